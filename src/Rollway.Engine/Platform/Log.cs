@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Rollway.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>Receives log lines; the console and the data-folder file are the usual sinks.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>The game's log of information, warning and error lines.</summary>
+public static class Log
+{
+    private static readonly Lock Gate = new();
+    private static ILogSink[] sinks = [new ConsoleLogSink()];
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception ex, string context) => Write(LogLevel.Error, $"{context}: {ex}");
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate) sinks = [.. sinks, sink];
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate) sinks = sinks.Where(s => s != sink).ToArray();
+    }
+
+    /// <summary>Replaces every sink, for hosts that want the console quiet.</summary>
+    public static void SetSinks(params ILogSink[] newSinks)
+    {
+        lock (Gate) sinks = newSinks;
+    }
+
+    public static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Info => "INFO",
+        LogLevel.Warning => "WARN",
+        _ => "ERROR",
+    };
+
+    private static void Write(LogLevel level, string message)
+    {
+        foreach (var sink in sinks)
+        {
+            try
+            {
+                sink.Write(level, message);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down with it.
+            }
+        }
+    }
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public LogLevel Minimum { get; set; } = LogLevel.Info;
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level < Minimum) return;
+        var writer = level == LogLevel.Error ? Console.Error : Console.Out;
+        writer.WriteLine($"{Log.LevelName(level)} {message}");
+    }
+}
+
+/// <summary>Appends timestamped lines to a file.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter writer;
+    private readonly Lock gate = new();
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        lock (gate) writer.WriteLine($"{stamp} {Log.LevelName(level)} {message}");
+    }
+
+    public void Dispose() => writer.Dispose();
+}
+
+/// <summary>Keeps log lines in memory, for tests and tools that look at what was said.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly Lock gate = new();
+    private readonly List<(LogLevel Level, string Message)> lines = [];
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get { lock (gate) return lines.ToArray(); }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (gate) lines.Add((level, message));
+    }
+
+    public bool Contains(string fragment, LogLevel? level = null) =>
+        Lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal) && (level == null || l.Level == level));
+
+    public void Clear()
+    {
+        lock (gate) lines.Clear();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Rollway.Game.Gameplay;
+
+public enum TutorialPhases
+{
+    OnCraneRotateToPickUp = 0,
+    OnCranePickUp = 1,
+    OnCraneRotateToDrop = 2,
+    OnCraneDrop = 3,
+    TutorialDone = 4,
+}

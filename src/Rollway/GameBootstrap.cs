@@ -1,0 +1,38 @@
+using Rollway.Engine.Core;
+using Rollway.Engine.Platform;
+using Rollway.Engine.Storage;
+using Rollway.Game.Core;
+
+namespace Rollway;
+
+/// <summary>The composition root: the world, the player's profile and the main scene.</summary>
+internal static class GameBootstrap
+{
+    public static World CreateWorld(string? dataDir)
+    {
+        PreferenceStore prefs;
+        if (dataDir != null)
+        {
+            Directory.CreateDirectory(dataDir);
+            Log.AddSink(new FileLogSink(Path.Combine(dataDir, "rollway.log")));
+            prefs = PreferenceStore.Open(Path.Combine(dataDir, "prefs.json"));
+        }
+        else
+        {
+            prefs = PreferenceStore.InMemory();
+        }
+
+        var world = new World(prefs);
+        world.Platform.DataFolder = dataDir;
+        return world;
+    }
+
+    /// <summary>Builds the persistent managers of the main scene.</summary>
+    public static void BuildMainScene(World world)
+    {
+        var managers = new GameObject("Managers");
+        managers.AddComponent<PersistentObject>();
+        managers.AddComponent<EventManager>();
+        managers.AddComponent<RoutineHost>();
+    }
+}

@@ -1,0 +1,35 @@
+using Rollway.Engine.Platform;
+
+namespace Rollway.Engine.Tests.Platform;
+
+public class PlatformServicesTests
+{
+    [Theory]
+    [InlineData("https://fenwold.example/rollway", true)]
+    [InlineData("http://fenwold.example", true)]
+    [InlineData("market://details?id=com.fenwold.rollway", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Only_web_and_store_addresses_are_opened(string? address, bool opened)
+    {
+        var platform = new PlatformServices();
+        var recorder = new RecordingUrlOpener();
+        platform.UrlOpener = recorder;
+        Assert.Equal(opened, platform.OpenUrl(address));
+        Assert.Equal(opened ? 1 : 0, recorder.Opened.Count);
+    }
+
+    [Fact]
+    public void The_application_describes_itself()
+    {
+        var platform = new PlatformServices();
+        Assert.Equal("1.0.0", platform.Version);
+        Assert.Equal("com.fenwold.rollway", platform.Identifier);
+        Assert.Equal("Rollway", platform.ProductName);
+        platform.AudioVolume = 3f;
+        Assert.Equal(1f, platform.AudioVolume);
+    }
+}

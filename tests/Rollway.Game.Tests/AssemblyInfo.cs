@@ -1,0 +1,2 @@
+// The event hub's lists and the singletons are static; tests take turns.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
