@@ -52,7 +52,7 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
 
                 Raylib_cs.Raylib.BeginDrawing();
                 if (Draw != null) Draw(this);
-                else Raylib_cs.Raylib.ClearBackground(new Color(32, 36, 48, 255));
+                else Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(32, 36, 48, 255));
                 Raylib_cs.Raylib.EndDrawing();
                 FramesDrawn++;
                 if (Options.MaxFrames > 0 && FramesDrawn >= Options.MaxFrames) break;

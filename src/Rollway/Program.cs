@@ -4,16 +4,16 @@ namespace Rollway;
 
 internal static class Program
 {
-    private const string Usage = """
-        Usage: rollway [--data-dir DIR] [command]
+    /// <summary>Every subcommand: name, one-line help, and what runs it. Each lives in its own file.</summary>
+    private static readonly (string Name, string Help, Func<CommandLine, int> Run)[] Commands =
+    [
+        ("play", "open the game window (the default)", PlayCommand.Run),
+    ];
 
-        Commands:
-          play             open the game window (the default)
-          help             show this text
-
-        Options:
-          --data-dir DIR   the player profile folder (default: the per-user data folder)
-        """;
+    private static string Usage =>
+        "Usage: rollway [--data-dir DIR] [command] [options]\n\nCommands:\n"
+        + string.Concat(Commands.Select(c => $"  {c.Name,-16} {c.Help}\n"))
+        + "  help             show this text\n\nOptions:\n  --data-dir DIR   the player profile folder (default: the per-user data folder)\n";
 
     public static int Main(string[] args)
     {
@@ -25,18 +25,20 @@ internal static class Program
             return 2;
         }
 
-        switch (line.Command)
+        if (line.Command == "help")
         {
-            case "play":
-                return PlayCommand.Run(line);
-            case "help":
-                Console.WriteLine(Usage);
-                return 0;
-            default:
-                Console.Error.WriteLine($"Unknown command '{line.Command}'.");
-                Console.Error.WriteLine(Usage);
-                return 2;
+            Console.WriteLine(Usage);
+            return 0;
         }
+
+        foreach (var command in Commands)
+        {
+            if (command.Name == line.Command) return command.Run(line);
+        }
+
+        Console.Error.WriteLine($"Unknown command '{line.Command}'.");
+        Console.Error.WriteLine(Usage);
+        return 2;
     }
 
     /// <summary>The profile folder from the command line, else the platform's per-user folder.</summary>
