@@ -45,6 +45,7 @@ public sealed class World : IDisposable
     public MainThreadDispatcher Dispatcher { get; }
     public PreferenceStore Preferences { get; set; }
     public PlatformServices Platform { get; }
+    public InputState Input { get; } = new();
     public bool IsStepping { get; private set; }
     public IReadOnlyList<WorldSystem> Systems => systems;
 
