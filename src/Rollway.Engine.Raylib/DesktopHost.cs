@@ -21,6 +21,15 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
 
     public int FramesDrawn { get; private set; }
 
+    private readonly List<IDrawPass> passes = [];
+
+    /// <summary>Adds a drawing layer; passes run in ascending order after the Draw hook.</summary>
+    public void AddPass(IDrawPass pass)
+    {
+        passes.Add(pass);
+        passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
     public void Run()
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
@@ -53,6 +62,7 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
                 Raylib_cs.Raylib.BeginDrawing();
                 if (Draw != null) Draw(this);
                 else Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(32, 36, 48, 255));
+                foreach (var pass in passes) pass.Draw(this);
                 Raylib_cs.Raylib.EndDrawing();
                 FramesDrawn++;
                 if (Options.MaxFrames > 0 && FramesDrawn >= Options.MaxFrames) break;

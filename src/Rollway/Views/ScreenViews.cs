@@ -1,0 +1,11 @@
+namespace Rollway.Views;
+
+/// <summary>Every view `rollway screenshot` knows, by name.</summary>
+internal static class ScreenViews
+{
+    public static readonly IScreenView[] All =
+    [
+    ];
+
+    public static IScreenView? Find(string name) => Array.Find(All, v => v.Name == name);
+}
