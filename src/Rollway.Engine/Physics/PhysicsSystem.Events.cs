@@ -143,7 +143,7 @@ public sealed partial class PhysicsSystem
     private static void Deliver(PhysicsEventKind kind, Collider receiver, Collider other, Vector3 point, Vector3 normal, Vector3 relative)
     {
         var go = receiver.IsDestroyed ? null : receiver.GameObject;
-        if (go == null || !IsLive(go) || other.IsDestroyed) return;
+        if (go == null || !IsLive(go)) return;
         Collision? collision = null;
         DeliverTo(go, kind, other, point, normal, relative, ref collision);
         var bodyObject = receiver.BodyObject;
