@@ -11,7 +11,8 @@ namespace Rollway.Engine.Animation;
 /// does, or until <see cref="ResetTrigger"/>. Transitions that wait for an exit time are tested each frame
 /// after the state's time has advanced. A state entered during a frame's updates advances by that
 /// frame's time in the animation pass that follows, as a routine's wait started then would.
-/// Parameters keep their values while the animator is disabled.
+/// A disabled animator neither switches states nor poses; its parameters keep their values and are
+/// tested again on its first pass once enabled.
 /// </remarks>
 public sealed class Animator : Component, IAnimatedComponent
 {
@@ -149,7 +150,7 @@ public sealed class Animator : Component, IAnimatedComponent
     private void TryTransition()
     {
         var state = EnsureState();
-        if (state == null || controller == null) return;
+        if (state == null || controller == null || !IsActiveAndEnabled) return;
         foreach (var t in controller.AnyStateTransitions)
         {
             if (t.To != state.Name && TryTake(t, state)) return;
@@ -197,7 +198,7 @@ public sealed class Animator : Component, IAnimatedComponent
     private void Sample()
     {
         var clip = current?.Clip;
-        if (clip == null || !GameObject.ActiveInHierarchy) return;
+        if (clip == null || !IsActiveAndEnabled) return;
         if (!bindings.TryGetValue(clip, out var binding))
         {
             binding = new ClipBinding(clip, Transform);

@@ -25,7 +25,7 @@ public sealed class ClipPlayer : Component, IAnimatedComponent
         set => clips = value ?? [];
     }
 
-    /// <summary>The clip played when the player first becomes active, if <see cref="PlayAutomatically"/>.</summary>
+    /// <summary>The clip played before the player's first frame, if <see cref="PlayAutomatically"/> and nothing plays yet.</summary>
     public AnimationClip? DefaultClip { get; set; }
 
     public bool PlayAutomatically { get; set; } = true;
@@ -128,13 +128,17 @@ public sealed class ClipPlayer : Component, IAnimatedComponent
         }
     }
 
-    protected override void Awake()
+    protected override void Start()
     {
+        if (!PlayAutomatically || DefaultClip == null || IsPlaying) return;
         SyncStates();
-        if (PlayAutomatically && DefaultClip != null)
+        foreach (var s in states)
         {
-            var state = FindState(DefaultClip.Name);
-            if (state != null) Play(state.Name);
+            if (ReferenceEquals(s.Clip, DefaultClip))
+            {
+                Play(s.Name);
+                return;
+            }
         }
     }
 
