@@ -8,6 +8,7 @@ internal static class Program
     private static readonly (string Name, string Help, Func<CommandLine, int> Run)[] Commands =
     [
         ("play", "open the game window (the default)", PlayCommand.Run),
+        ("check-content", "load and bind every content file [--content DIR]", CheckContentCommand.Run),
     ];
 
     private static string Usage =>

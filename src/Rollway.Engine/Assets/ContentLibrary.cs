@@ -14,6 +14,8 @@ public sealed class ContentLibrary
     public const string TemplateSuffix = ".template.json";
     public const string AssetSuffix = ".asset.json";
 
+    private static readonly string[] KindFolders = ["scenes", "templates", "assets", "catalogues"];
+
     private readonly Dictionary<string, string> sceneFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> templateFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> assetFiles = new(StringComparer.Ordinal);
@@ -63,17 +65,21 @@ public sealed class ContentLibrary
 
     public string? AssetFile(string name) => assetFiles.GetValueOrDefault(name);
 
-    /// <summary>Finds the content folder: "content" in <paramref name="start"/> or the nearest folder above it that has one.</summary>
+    /// <summary>Finds the content folder: "content" in <paramref name="start"/> or the nearest folder above it that has one
+    /// laid out by kind (scenes, templates, assets or catalogues inside).</summary>
     public static string? FindRoot(string start)
     {
         for (var dir = new DirectoryInfo(Path.GetFullPath(start)); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(candidate)) return candidate;
+            if (IsContentFolder(candidate)) return candidate;
         }
 
         return null;
     }
+
+    public static bool IsContentFolder(string folder) =>
+        Directory.Exists(folder) && KindFolders.Any(k => Directory.Exists(Path.Combine(folder, k)));
 
     public SceneDocument ReadScene(string name)
     {
