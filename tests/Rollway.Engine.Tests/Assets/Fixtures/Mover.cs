@@ -11,6 +11,14 @@ public sealed class Mover : Component
 
     public float Level { get; set; }
 
+    public int Bumps { get; private set; }
+
+    public float Total { get; private set; }
+
+    public void Bump() => Bumps++;
+
+    public void Add(float f) => Total += f;
+
     public void Open() => Journal.Add("Open");
 
     public void SetCount(int n) => Journal.Add($"Count {n}");

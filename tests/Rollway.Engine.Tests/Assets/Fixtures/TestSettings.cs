@@ -15,5 +15,7 @@ public sealed class TestSettings : DataAsset
 
     public int LoadedCalls { get; private set; }
 
+    public void Bump() => count++;
+
     protected internal override void OnLoaded() => LoadedCalls++;
 }
