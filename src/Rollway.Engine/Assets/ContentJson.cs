@@ -10,7 +10,7 @@ namespace Rollway.Engine.Assets;
 /// two-space indents, keys in the order given, and short lists of plain values on one line, so diffs stay small.</summary>
 public static class ContentJson
 {
-    private const int InlineWidth = 96;
+    private const int InlineWidth = 110;
 
     private static readonly JsonSerializerOptions LeafOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
@@ -81,6 +81,8 @@ public static class ContentJson
         {
             case JsonObject obj:
                 if (obj.Count == 0) { sb.Append("{}"); return; }
+                var flat = indent > 0 ? TryInline(obj) : null;
+                if (flat != null && flat.Length + indent <= InlineWidth) { sb.Append(flat); return; }
                 sb.Append("{\n");
                 var i = 0;
                 foreach (var (key, value) in obj)
@@ -115,6 +117,28 @@ public static class ContentJson
                 sb.Append(node.ToJsonString(LeafOptions));
                 return;
         }
+    }
+
+    /// <summary>A small object of plain values on one line, such as a reference or a response call.</summary>
+    private static string? TryInline(JsonObject obj)
+    {
+        var sb = new StringBuilder("{ ");
+        var i = 0;
+        foreach (var (key, value) in obj)
+        {
+            string? text = value switch
+            {
+                JsonObject => null,
+                JsonArray a => TryInline(a),
+                null => "null",
+                _ => value.ToJsonString(LeafOptions),
+            };
+            if (text == null) return null;
+            if (i++ > 0) sb.Append(", ");
+            sb.Append(JsonSerializer.Serialize(key, LeafOptions)).Append(": ").Append(text);
+        }
+
+        return sb.Append(" }").ToString();
     }
 
     private static string? TryInline(JsonArray array)

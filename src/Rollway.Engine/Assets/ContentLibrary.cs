@@ -220,6 +220,17 @@ public sealed class ContentLibrary
         }
     }
 
+    /// <summary>The name of a loaded template's root object, or null when <paramref name="go"/> is not one.</summary>
+    public string? TemplateNameOf(GameObject go)
+    {
+        foreach (var (name, root) in templates)
+        {
+            if (root == go) return name;
+        }
+
+        return null;
+    }
+
     private static GameObject? NoObjects(string path, out string? problem)
     {
         problem = $"a data asset cannot refer to the scene object '{path}'";
