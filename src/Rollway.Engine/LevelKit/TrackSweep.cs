@@ -1,0 +1,172 @@
+using System.Numerics;
+using Rollway.Engine.Rendering;
+
+namespace Rollway.Engine.LevelKit;
+
+/// <summary>Sweeps a cross-section along a centre line into a shell of quads, one ring per station, closed by flat caps at the ends.</summary>
+/// <remarks>
+/// Ring vertices take their normals from the cross-section rather than from the faces around them, so the
+/// last ring of one piece and the first ring of the next have the same positions and the same normals. The
+/// collision mesh is the shell without the caps: at a join a cap would leave an edge across the floor.
+/// </remarks>
+internal static class TrackSweep
+{
+    private const float DerivativeStep = 1e-3f;
+
+    public static TrackBuild Build(string name, TrackCurve curve)
+    {
+        var stations = curve.Stations;
+        var rings = stations.Count;
+        var frames = new TrackStation[rings];
+        var sections = new ProfileVertex[rings][][];
+        for (var k = 0; k < rings; k++)
+        {
+            frames[k] = curve.Evaluate(stations[k]);
+            sections[k] = SectionProfile.Build(frames[k].Section);
+            if (!SameShape(sections[0], sections[k])) throw new ArgumentException("The cross-section changes its kind along the piece; keep its sizes within what the profile allows.");
+        }
+
+        var distance = new float[rings];
+        for (var k = 1; k < rings; k++) distance[k] = distance[k - 1] + Vector3.Distance(frames[k - 1].Pose.Position, frames[k].Pose.Position);
+
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var indices = new List<int>();
+        for (var loop = 0; loop < sections[0].Length; loop++)
+        {
+            var m = sections[0][loop].Length;
+            var first = positions.Count;
+            for (var k = 0; k < rings; k++)
+            {
+                var pose = frames[k].Pose;
+                var across = pose.Across;
+                var up = pose.Up;
+                var forward = pose.Forward;
+                var slope = SectionSlopes(curve, stations[k], frames[k], loop, out var speed);
+                var ring = sections[k][loop];
+                for (var j = 0; j < ring.Length; j++)
+                {
+                    var p = ring[j];
+                    positions.Add(pose.Position + (p.Position.X * across) + (p.Position.Y * up));
+                    var n = (p.Normal.X * across) + (p.Normal.Y * up);
+                    if (slope != null && speed > 1e-6f)
+                    {
+                        // The surface leans back where the section grows along the piece (a funnel's walls).
+                        var d = slope[j];
+                        n += ((d.X * -p.Normal.X) - (d.Y * p.Normal.Y)) / speed * forward;
+                    }
+
+                    normals.Add(Vector3.Normalize(n));
+                    uvs.Add(new Vector2(p.U, distance[k]));
+                }
+            }
+
+            for (var k = 0; k < rings - 1; k++)
+            {
+                for (var j = 0; j < m; j++)
+                {
+                    var j2 = (j + 1) % m;
+                    var a = first + (k * m) + j;
+                    var b = first + ((k + 1) * m) + j;
+                    var c = first + (k * m) + j2;
+                    var d = first + ((k + 1) * m) + j2;
+                    indices.Add(a);
+                    indices.Add(b);
+                    indices.Add(c);
+                    indices.Add(c);
+                    indices.Add(b);
+                    indices.Add(d);
+                }
+            }
+        }
+
+        var collider = new Mesh(name + " collider", [.. positions], [.. indices], [.. normals], [.. uvs]);
+        AddCap(frames[0], sections[0], false, positions, normals, uvs, indices);
+        AddCap(frames[^1], sections[^1], true, positions, normals, uvs, indices);
+        var mesh = new Mesh(name, [.. positions], [.. indices], [.. normals], [.. uvs]);
+        return new TrackBuild(mesh, collider, frames[0].Pose, frames[^1].Pose);
+    }
+
+    private static bool SameShape(ProfileVertex[][] a, ProfileVertex[][] b)
+    {
+        if (a.Length != b.Length) return false;
+        for (var i = 0; i < a.Length; i++)
+        {
+            if (a[i].Length != b[i].Length) return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>How fast each section point moves across and up per metre along the piece; null where the section does not change.</summary>
+    private static Vector2[]? SectionSlopes(TrackCurve curve, float s, TrackStation here, int loop, out float speed)
+    {
+        var s0 = MathF.Max(s - DerivativeStep, 0);
+        var s1 = MathF.Min(s + DerivativeStep, 1);
+        var before = s0 == s ? here : curve.Evaluate(s0);
+        var after = s1 == s ? here : curve.Evaluate(s1);
+        speed = Vector3.Distance(before.Pose.Position, after.Pose.Position);
+        if (before.Section == after.Section) return null;
+
+        var p0 = SectionProfile.Build(before.Section)[loop];
+        var p1 = SectionProfile.Build(after.Section)[loop];
+        var slopes = new Vector2[p0.Length];
+        for (var j = 0; j < p0.Length; j++) slopes[j] = p1[j].Position - p0[j].Position;
+        return slopes;
+    }
+
+    private static void AddCap(TrackStation station, ProfileVertex[][] section, bool atEnd, List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<int> indices)
+    {
+        var pose = station.Pose;
+        var normal = atEnd ? pose.Forward : -pose.Forward;
+        var first = positions.Count;
+        var flat = new List<Vector2>();
+        foreach (var loop in section)
+        {
+            foreach (var p in loop)
+            {
+                flat.Add(p.Position);
+                positions.Add(pose.Position + (p.Position.X * pose.Across) + (p.Position.Y * pose.Up));
+                normals.Add(normal);
+                uvs.Add(p.Position);
+            }
+        }
+
+        var triangles = new List<int>();
+        if (section.Length == 1)
+        {
+            triangles = Polygon2D.Triangulate(flat);
+        }
+        else
+        {
+            // A closed tube: the ring between the inner loop and the outer one, which runs the other way round.
+            var m = section[0].Length;
+            for (var i = 0; i < m; i++)
+            {
+                var i2 = (i + 1) % m;
+                var o = m + ((m - i) % m);
+                var o2 = m + ((m - i2) % m);
+                AddCounterClockwise(flat, triangles, i, i2, o);
+                AddCounterClockwise(flat, triangles, o, i2, o2);
+            }
+        }
+
+        // Counter-clockwise across the section faces +Z; the start cap faces back.
+        for (var i = 0; i < triangles.Count; i += 3)
+        {
+            indices.Add(first + triangles[i]);
+            indices.Add(first + (atEnd ? triangles[i + 1] : triangles[i + 2]));
+            indices.Add(first + (atEnd ? triangles[i + 2] : triangles[i + 1]));
+        }
+    }
+
+    private static void AddCounterClockwise(List<Vector2> points, List<int> triangles, int a, int b, int c)
+    {
+        var cross = ((points[b].X - points[a].X) * (points[c].Y - points[a].Y)) - ((points[b].Y - points[a].Y) * (points[c].X - points[a].X));
+        if (MathF.Abs(cross) < 1e-9f) return;
+        triangles.Add(a);
+        triangles.Add(cross > 0 ? b : c);
+        triangles.Add(cross > 0 ? c : b);
+    }
+}
