@@ -10,7 +10,8 @@ namespace Rollway.Engine.Animation;
 /// state the trigger leads to, at normalised time 0. A trigger no transition uses stays set until one
 /// does, or until <see cref="ResetTrigger"/>. Transitions that wait for an exit time are tested each frame
 /// after the state's time has advanced. A state entered during a frame's updates advances by that
-/// frame's time in the animation pass that follows, as a routine's wait started then would.
+/// frame's time in the animation pass that follows, so it ends no later than a routine's wait of its
+/// length started at the same moment.
 /// A disabled animator neither switches states nor poses; its parameters keep their values and are
 /// tested again on its first pass once enabled.
 /// </remarks>
