@@ -1,12 +1,9 @@
+using Rollway.Game.Services;
+
 namespace Rollway.Game.Platform;
 
-/// <summary>The haptics library: preset patterns, a constant vibration, and stop.</summary>
+/// <summary>The haptics service: plays a preset impact.</summary>
 public interface IHaptics
 {
-    void PlayPreset(HapticPreset preset);
-
-    /// <summary>Amplitude and frequency are 0..1; duration in seconds.</summary>
-    void PlayConstant(float amplitude, float frequency, float duration);
-
-    void Stop();
+    void PlayImpact(ImpactType type);
 }

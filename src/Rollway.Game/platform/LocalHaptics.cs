@@ -2,7 +2,7 @@ namespace Rollway.Game.Platform;
 
 /// <summary>The desktop haptics library: keeps a record of what was played and, where a gamepad is wired in, rumbles it.</summary>
 /// <remarks>The record holds the most recent <see cref="Capacity"/> requests so a long session does not grow it.</remarks>
-public sealed class LocalHaptics : IHaptics
+public sealed class LocalHaptics : IHapticsLibrary
 {
     public const int Capacity = 64;
 

@@ -8,10 +8,10 @@ namespace Rollway.Game.Services;
 /// <remarks>The operations are static; the component only marks the service's object as kept across level loads.</remarks>
 public sealed class HapticFeedbackManagerNew : Component
 {
-    private static IHaptics library = new LocalHaptics();
+    private static IHapticsLibrary library = new LocalHaptics();
 
     /// <summary>The library behind the operations; the desktop program and tests put their own in.</summary>
-    public static IHaptics Library
+    public static IHapticsLibrary Library
     {
         get => library;
         set => library = value ?? new LocalHaptics();
@@ -20,7 +20,11 @@ public sealed class HapticFeedbackManagerNew : Component
     protected override void Awake()
     {
         if (GameObject.GetComponent<PersistentObject>() == null) GameObject.AddComponent<PersistentObject>();
+        Install();
     }
+
+    /// <summary>Routes the session controller's haptic gate to this service.</summary>
+    public static void Install() => GameServices.Haptics = HapticImpactService.Shared;
 
     public static void SetHapticImpact(ImpactType type) => library.PlayPreset(PresetOf(type));
 
