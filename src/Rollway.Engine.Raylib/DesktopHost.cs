@@ -38,6 +38,7 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        GpuContext.Opened();
         var platform = World.Platform;
         platform.QuitRequested += OnQuit;
         var stopwatch = Stopwatch.StartNew();
@@ -73,6 +74,7 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
             platform.QuitRequested -= OnQuit;
             SynchronizationContext.SetSynchronizationContext(previousContext);
             World.Clock.RealtimeSource = null;
+            GpuContext.Closed();
             Raylib_cs.Raylib.CloseWindow();
         }
     }
