@@ -91,6 +91,7 @@ public sealed class World : IDisposable
             {
                 steps++;
                 Clock.InFixedStep = true;
+                for (var i = 0; i < systems.Count; i++) systems[i].BeforeFixedUpdate();
                 for (var i = 0; i < fixedUpdaters.Count; i++)
                 {
                     var c = fixedUpdaters[i];

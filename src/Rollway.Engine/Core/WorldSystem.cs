@@ -3,6 +3,7 @@ namespace Rollway.Engine.Core;
 /// <summary>An engine service stepped by the frame loop (physics, tweening, animation).</summary>
 /// <remarks>
 /// Each hook runs at a fixed moment of <see cref="World.Step"/>:
+/// <see cref="BeforeFixedUpdate"/> at the start of each physics step, before any FixedUpdate;
 /// <see cref="FixedStep"/> after every component's FixedUpdate in a physics step;
 /// <see cref="BeforeUpdate"/> once the frame's physics steps are done;
 /// <see cref="AfterUpdate"/> after the updates, routines and delayed calls;
@@ -14,6 +15,8 @@ public abstract class WorldSystem
     public World World { get; internal set; } = null!;
 
     public virtual int Order => 0;
+
+    public virtual void BeforeFixedUpdate() { }
 
     public virtual void FixedStep() { }
 

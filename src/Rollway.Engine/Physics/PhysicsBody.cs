@@ -1,0 +1,44 @@
+using System.Numerics;
+using Rollway.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Rollway.Engine.Physics;
+
+/// <summary>One simulated body: a rigid body component with its colliders, or the colliders of one object without a body.</summary>
+internal sealed class PhysicsBody(PhysicsSystem system, JBody body, GameObject owner, Rigidbody? rigidbody)
+{
+    public PhysicsSystem System { get; } = system;
+    public JBody J { get; } = body;
+    public GameObject Owner { get; } = owner;
+    public Transform Transform => Owner.Transform;
+
+    /// <summary>Null for the colliders of an object without a rigid body: they follow their transform.</summary>
+    public Rigidbody? Rigidbody { get; } = rigidbody;
+
+    public List<Collider> Colliders { get; } = [];
+
+    public bool IsDynamic => Rigidbody is { IsKinematic: false };
+
+    /// <summary>The transform's version when we last wrote or read it; a different version means someone moved it.</summary>
+    public int SyncedVersion { get; set; }
+
+    /// <summary>Not yet stepped: a move of its transform is a placement, not a motion.</summary>
+    public bool Fresh { get; set; } = true;
+
+    /// <summary>A transform-driven body that has reached its target and stands still.</summary>
+    public bool Resting { get; set; } = true;
+
+    public Vector3 PreviousPosition { get; set; }
+    public Quaternion PreviousRotation { get; set; } = Quaternion.Identity;
+    public Vector3 Position { get; set; }
+    public Quaternion Rotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>Linear velocity as the step began, for the relative velocity of new contacts.</summary>
+    public Vector3 VelocityBeforeStep { get; set; }
+
+    public void StorePose(Vector3 position, Quaternion rotation)
+    {
+        PreviousPosition = Position = position;
+        PreviousRotation = Rotation = rotation;
+    }
+}

@@ -1,0 +1,248 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Rollway.Engine.Core;
+
+namespace Rollway.Engine.Physics;
+
+public sealed partial class PhysicsSystem
+{
+    private readonly Dictionary<ulong, Collider> shapeOwners = [];
+    private readonly List<RigidBodyShape> shapeScratch = [];
+
+    internal Collider? ColliderOf(RigidBodyShape shape) => shapeOwners.GetValueOrDefault(shape.ShapeId);
+
+    internal void AddCollider(Collider collider)
+    {
+        if (disposed || collider.Body != null) return;
+        var rb = FindRigidbody(collider.GameObject, null);
+        var body = rb?.Body ?? GetStandalone(collider.GameObject);
+        Attach(body, collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.Body == null) return;
+        EndPairsOf(collider);
+        Detach(collider);
+    }
+
+    internal void RebuildCollider(Collider collider)
+    {
+        if (collider.Body is not { } body) return;
+        RemoveShapes(collider);
+        AddShapes(body, collider);
+        RefreshMaterial(body);
+        RefreshMass(body);
+    }
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (disposed || rb.Body != null) return;
+        var t = rb.Transform;
+        var j = world.CreateRigidBody();
+        var body = new PhysicsBody(this, j, rb.GameObject, rb);
+        rb.Body = body;
+        j.Tag = body;
+        j.Position = t.Position.ToJ();
+        j.Orientation = t.Rotation.ToJ();
+        j.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        j.AffectedByGravity = rb.UseGravity;
+        j.EnableCcd = rb.ContinuousCollision;
+        body.StorePose(t.Position, t.Rotation);
+        body.SyncedVersion = t.Version;
+        body.Resting = false;
+        bodies.Add(body);
+        freshBodies++;
+        RefreshDamping(body);
+
+        foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>())
+        {
+            if (c.Body == null || c.Body == body || FindRigidbody(c.GameObject, null) != rb) continue;
+            Detach(c);
+            Attach(body, c);
+        }
+
+        RefreshMass(body);
+        if (!rb.IsKinematic) rb.SeedVelocities(j);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        if (rb.Body is not { } body) return;
+        rb.RememberVelocities(body.J);
+        var moved = body.Colliders.ToArray();
+        foreach (var c in moved) Detach(c);
+        rb.Body = null;
+        DestroyBody(body);
+        foreach (var c in moved)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            var other = FindRigidbody(c.GameObject, rb);
+            Attach(other?.Body ?? GetStandalone(c.GameObject), c);
+        }
+    }
+
+    internal void RefreshMass(PhysicsBody body)
+    {
+        if (body.Rigidbody is not { } rb) return;
+        try
+        {
+            body.J.SetMassInertia(rb.Mass);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            // Shapes without volume (triangles): fall back to a solid ball's inertia.
+            var i = 0.4f * rb.Mass;
+            body.J.SetMassInertia(new JSymmetricMatrix(i, 0, 0, i, 0, i), rb.Mass, false);
+        }
+    }
+
+    internal void RefreshDamping(PhysicsBody body)
+    {
+        if (body.Rigidbody is not { } rb) return;
+        var dt = World?.Clock.FixedDeltaTime ?? 0.02f;
+        body.J.Damping = (Math.Clamp(rb.Drag * dt, 0, 1), Math.Clamp(rb.AngularDrag * dt, 0, 1));
+    }
+
+    internal void RefreshMaterial(PhysicsBody body)
+    {
+        foreach (var c in body.Colliders)
+        {
+            if (c.IsTrigger) continue;
+            body.J.Friction = c.Friction;
+            body.J.Restitution = c.Bounciness;
+            return;
+        }
+    }
+
+    internal void RefreshMotion(PhysicsBody body)
+    {
+        var rb = body.Rigidbody!;
+        var j = body.J;
+        var position = j.Position.ToNumerics();
+        var rotation = j.Orientation.ToNumerics();
+        j.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        j.Velocity = default;
+        j.AngularVelocity = default;
+        rb.ClearPending();
+        rb.MoveTargetPosition = null;
+        rb.MoveTargetRotation = null;
+        body.Resting = false;
+        if (rb.IsKinematic)
+        {
+            // Frozen where the simulation has it, not where the last frame drew it.
+            WritePose(body, position, rotation);
+        }
+        else
+        {
+            RefreshMass(body);
+            body.StorePose(position, rotation);
+            body.SyncedVersion = body.Transform.Version;
+        }
+    }
+
+    private static Rigidbody? FindRigidbody(GameObject go, Rigidbody? except)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody rb && rb != except && rb.Body != null && !rb.IsDestroyed) return rb;
+            }
+        }
+
+        return null;
+    }
+
+    private PhysicsBody GetStandalone(GameObject go)
+    {
+        if (standalone.TryGetValue(go, out var body)) return body;
+        var t = go.Transform;
+        var j = world.CreateRigidBody();
+        body = new PhysicsBody(this, j, go, null);
+        j.Tag = body;
+        j.Position = t.Position.ToJ();
+        j.Orientation = t.Rotation.ToJ();
+        j.MotionType = MotionType.Static;
+        body.StorePose(t.Position, t.Rotation);
+        body.SyncedVersion = t.Version;
+        standalone.Add(go, body);
+        bodies.Add(body);
+        freshBodies++;
+        return body;
+    }
+
+    private void Attach(PhysicsBody body, Collider collider)
+    {
+        collider.Body = body;
+        collider.BodyObject = body.Owner;
+        body.Colliders.Add(collider);
+        AddShapes(body, collider);
+        RefreshMaterial(body);
+        if (body.Rigidbody != null) RefreshMass(body);
+    }
+
+    private void Detach(Collider collider)
+    {
+        var body = collider.Body!;
+        RemoveShapes(collider);
+        body.Colliders.Remove(collider);
+        collider.Body = null;
+        if (body.Rigidbody == null && body.Colliders.Count == 0)
+        {
+            standalone.Remove(body.Owner);
+            DestroyBody(body);
+        }
+        else if (body.Rigidbody != null)
+        {
+            RefreshMaterial(body);
+            RefreshMass(body);
+        }
+    }
+
+    private void DestroyBody(PhysicsBody body)
+    {
+        bodies.Remove(body);
+        if (!disposed) world.Remove(body.J);
+    }
+
+    private void AddShapes(PhysicsBody body, Collider collider)
+    {
+        // The collider's frame relative to the body's: rotation, origin and world scale.
+        var bt = body.Transform;
+        var ct = collider.Transform;
+        var inverse = Quaternion.Inverse(bt.Rotation);
+        var rotation = Quaternion.Normalize(inverse * ct.Rotation);
+        var origin = Vector3.Transform(ct.Position - bt.Position, inverse);
+        shapeScratch.Clear();
+        try
+        {
+            collider.CreateShapes(shapeScratch, rotation, origin, ct.LossyScale);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            Platform.Log.Exception(ex, $"Shape of {collider}");
+            shapeScratch.Clear();
+        }
+
+        foreach (var shape in shapeScratch)
+        {
+            body.J.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            shapeOwners[shape.ShapeId] = collider;
+            collider.Shapes.Add(shape);
+        }
+
+        shapeScratch.Clear();
+    }
+
+    private void RemoveShapes(Collider collider)
+    {
+        var body = collider.Body!;
+        if (!disposed && collider.Shapes.Count > 0) body.J.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var shape in collider.Shapes) shapeOwners.Remove(shape.ShapeId);
+        collider.Shapes.Clear();
+    }
+}

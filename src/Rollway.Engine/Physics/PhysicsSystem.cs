@@ -1,0 +1,254 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Rollway.Engine.Core;
+using JWorld = Jitter2.World;
+
+namespace Rollway.Engine.Physics;
+
+/// <summary>The world's physics: steps the simulation in the fixed step, moves transforms and bodies, reports contacts.</summary>
+/// <remarks>
+/// One per world, created by the first rigid body, collider or constraint. Each physics step, after every
+/// FixedUpdate: active parent constraints move their objects; bodies without dynamics get the velocity that
+/// takes them to their transform's pose; the simulation steps (deterministic solver, one thread); dynamic
+/// bodies write their pose to their transforms; trigger and collision callbacks run. Before each frame's
+/// updates dynamic bodies are placed between their last two step poses, and put back on the last one before
+/// the next FixedUpdate, so fixed-step code sees simulated poses and the frame draws smooth ones.
+/// </remarks>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "The world disposes its systems through WorldSystem.Dispose.")]
+public sealed partial class PhysicsSystem : WorldSystem
+{
+    public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
+
+    private readonly JWorld world;
+    private readonly List<PhysicsBody> bodies = [];
+    private readonly Dictionary<GameObject, PhysicsBody> standalone = [];
+    private readonly List<ParentConstraint> constraints = [];
+    private readonly ContactFilter filter;
+    private Vector3 gravity = DefaultGravity;
+    private int freshBodies;
+    private bool disposed;
+
+    public PhysicsSystem()
+    {
+        world = new JWorld
+        {
+            SolveMode = SolveMode.Deterministic,
+            AllowDeactivation = false,
+            Gravity = gravity.ToJ(),
+        };
+        filter = new ContactFilter(this);
+        world.NarrowPhaseFilter = filter;
+        rayPre = RayPreFilter;
+        rayPost = RayPostFilter;
+    }
+
+    /// <summary>Physics goes first among the fixed-step systems, so the others see this step's poses.</summary>
+    public override int Order => -100;
+
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            world.Gravity = value.ToJ();
+        }
+    }
+
+    /// <summary>Physics steps taken so far.</summary>
+    public int StepCount { get; private set; }
+
+    internal JWorld JitterWorld => world;
+
+    public static PhysicsSystem Of(Core.World world) => world.GetSystem<PhysicsSystem>();
+
+    public override void BeforeFixedUpdate()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.IsDynamic && b.Transform.Version == b.SyncedVersion) WritePose(b, b.Position, b.Rotation);
+        }
+    }
+
+    public override void FixedStep()
+    {
+        if (disposed) return;
+        var dt = World.Clock.FixedDeltaTime;
+        if (dt <= 0) return;
+        ApplyConstraints(true);
+        for (var i = 0; i < bodies.Count; i++) Prepare(bodies[i], dt);
+        freshBodies = 0;
+
+        StepCount++;
+        world.Step(dt, false);
+
+        for (var i = 0; i < bodies.Count; i++) Finish(bodies[i]);
+        ScanKinematicTriggers();
+        CollectContacts();
+        DiffPairs();
+        Dispatch();
+    }
+
+    public override void BeforeUpdate()
+    {
+        var alpha = World.Clock.FixedStepAlpha;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.IsDynamic || b.Transform.Version != b.SyncedVersion) continue;
+            var p = Vector3.Lerp(b.PreviousPosition, b.Position, alpha);
+            var q = Quaternion.Slerp(b.PreviousRotation, b.Rotation, alpha);
+            WritePose(b, p, q);
+        }
+    }
+
+    public override void AfterLateUpdate()
+    {
+        ApplyConstraints(false);
+        Dispatch();
+    }
+
+    public override void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        world.Dispose();
+    }
+
+    internal void AddConstraint(ParentConstraint constraint)
+    {
+        if (!constraints.Contains(constraint)) constraints.Add(constraint);
+    }
+
+    internal void RemoveConstraint(ParentConstraint constraint) => constraints.Remove(constraint);
+
+    private void ApplyConstraints(bool inFixedStep)
+    {
+        for (var i = 0; i < constraints.Count; i++)
+        {
+            var c = constraints[i];
+            if (!c.IsActiveAndEnabled || !c.TryGetTargetPose(out var position, out var rotation)) continue;
+            c.Transform.SetPositionAndRotation(position, rotation);
+            var rb = c.GetComponent<Rigidbody>();
+            if (rb?.Body is not { IsDynamic: true } body) continue;
+
+            // A held dynamic body neither falls nor keeps speed while it hangs there.
+            body.J.Velocity = default;
+            body.J.AngularVelocity = default;
+            if (!inFixedStep) body.SyncedVersion = body.Transform.Version;
+        }
+    }
+
+    private void Prepare(PhysicsBody b, float dt)
+    {
+        var j = b.J;
+        var t = b.Transform;
+        var rb = b.Rigidbody;
+        if (b.IsDynamic)
+        {
+            if (t.Version != b.SyncedVersion)
+            {
+                // Someone placed the body: teleport it.
+                j.Position = t.Position.ToJ();
+                j.Orientation = t.Rotation.ToJ();
+                b.StorePose(t.Position, t.Rotation);
+                b.SyncedVersion = t.Version;
+            }
+
+            ApplyPending(rb!, j);
+            b.VelocityBeforeStep = j.Velocity.ToNumerics();
+            b.Fresh = false;
+            return;
+        }
+
+        var targetPosition = rb?.MoveTargetPosition ?? t.Position;
+        var targetRotation = rb?.MoveTargetRotation ?? t.Rotation;
+        var moved = t.Version != b.SyncedVersion || rb?.MoveTargetPosition != null || rb?.MoveTargetRotation != null;
+        b.SyncedVersion = t.Version;
+        if (b.Fresh)
+        {
+            b.Fresh = false;
+            if (moved) Place(b, targetPosition, targetRotation);
+            b.VelocityBeforeStep = Vector3.Zero;
+            return;
+        }
+
+        if (!moved && b.Resting)
+        {
+            b.VelocityBeforeStep = Vector3.Zero;
+            return;
+        }
+
+        if (j.MotionType == MotionType.Static) j.MotionType = MotionType.Kinematic;
+        var v = (targetPosition - j.Position.ToNumerics()) / dt;
+        var w = JitterMath.AngularVelocity(j.Orientation.ToNumerics(), targetRotation, dt);
+        if (!moved && v.LengthSquared() < 1e-10f && w.LengthSquared() < 1e-10f)
+        {
+            v = Vector3.Zero;
+            w = Vector3.Zero;
+            b.Resting = true;
+        }
+        else
+        {
+            b.Resting = false;
+        }
+
+        j.Velocity = v.ToJ();
+        j.AngularVelocity = w.ToJ();
+        b.VelocityBeforeStep = v;
+    }
+
+    private void Finish(PhysicsBody b)
+    {
+        if (b.IsDynamic)
+        {
+            b.PreviousPosition = b.Position;
+            b.PreviousRotation = b.Rotation;
+            b.Position = b.J.Position.ToNumerics();
+            b.Rotation = b.J.Orientation.ToNumerics();
+            WritePose(b, b.Position, b.Rotation);
+            return;
+        }
+
+        var rb = b.Rigidbody;
+        if (rb == null || (rb.MoveTargetPosition == null && rb.MoveTargetRotation == null)) return;
+        var position = rb.MoveTargetPosition ?? b.Transform.Position;
+        var rotation = rb.MoveTargetRotation ?? b.Transform.Rotation;
+        rb.MoveTargetPosition = null;
+        rb.MoveTargetRotation = null;
+        WritePose(b, position, rotation);
+    }
+
+    private static void ApplyPending(Rigidbody rb, RigidBody j)
+    {
+        if (rb.PendingVelocityChange != Vector3.Zero)
+        {
+            j.Velocity += rb.PendingVelocityChange.ToJ();
+        }
+
+        if (rb.PendingAngularImpulse != Vector3.Zero || rb.PendingAngularVelocityChange != Vector3.Zero)
+        {
+            var impulse = rb.PendingAngularImpulse.ToJ();
+            var change = Jitter2.LinearMath.JVector.Transform(impulse, j.Data.InverseInertiaWorld);
+            j.AngularVelocity += change + rb.PendingAngularVelocityChange.ToJ();
+        }
+
+        rb.ClearPending();
+    }
+
+    /// <summary>Puts a body at a pose without motion (placement, not a move).</summary>
+    private static void Place(PhysicsBody b, Vector3 position, Quaternion rotation)
+    {
+        b.J.Position = position.ToJ();
+        b.J.Orientation = rotation.ToJ();
+        b.StorePose(position, rotation);
+    }
+
+    private static void WritePose(PhysicsBody b, Vector3 position, Quaternion rotation)
+    {
+        b.Transform.SetPositionAndRotation(position, rotation);
+        b.SyncedVersion = b.Transform.Version;
+    }
+}
