@@ -1,0 +1,84 @@
+using Rollway.Game.Core;
+
+namespace Rollway.Game.Tests.Flow;
+
+public sealed class ScreenFlowTests : IDisposable
+{
+    private readonly LevelFlowScenario s = new();
+
+    public void Dispose() => s.Dispose();
+
+    [Theory]
+    [InlineData(20, null, true)]
+    [InlineData(21, null, false)]
+    [InlineData(20, 1, false)]
+    [InlineData(0, null, false)]
+    public void Every_tenth_game_asks_for_a_review_until_the_player_answered(int games, int? hasReviewed, bool asks)
+    {
+        var prefs = s.World.Preferences;
+        prefs.SetInt("TotalGamesPlayed", games);
+        if (hasReviewed is { } r) prefs.SetInt("hasReviewed", r);
+        s.Main.Screens.LoadNextLevel();
+        Assert.Equal(asks, s.Main.Screens.reviewRequest!.android_panel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_message_shows_only_the_ok_button_and_pressing_it_closes_the_dialog()
+    {
+        var dialog = s.Main.Dialog;
+        var text = new FakeLabel();
+        var ok = new FakeLabel();
+        dialog.txtDescription = text;
+        dialog.btnConfirmText = ok;
+
+        s.Main.Screens.ShowMessage("网络连接失败");
+        Assert.True(dialog.GameObject.ActiveSelf);
+        Assert.Equal("网络连接失败", text.Text);
+        Assert.Equal("Ok", ok.Text);
+        Assert.True(dialog.btnConfirm!.ActiveSelf);
+        Assert.False(dialog.btnPositive!.ActiveSelf || dialog.btnNegative!.ActiveSelf);
+
+        dialog.OnOkButtonPressed();
+        Assert.False(dialog.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_confirmation_shows_both_buttons_runs_each_action_and_stays_open()
+    {
+        var dialog = s.Main.Dialog;
+        var yes = new FakeLabel();
+        var no = new FakeLabel();
+        dialog.btnPositiveText = yes;
+        dialog.btnNegativeText = no;
+        var pressed = new List<string>();
+
+        new CommonDialogueInfo()
+            .SetMessageType(CommonDialogueMessageType.Confirmation)
+            .SetMessage("Restart?")
+            .SetNegativeButtonText("不")
+            .SetOnPositiveButtonClickListener(() => pressed.Add("yes"))
+            .SetOnNegativeButtonClickListener(() => pressed.Add("no"))
+            .Show();
+
+        Assert.Equal(("Yes", "不"), (yes.Text, no.Text));
+        Assert.True(dialog.btnPositive!.ActiveSelf && dialog.btnNegative!.ActiveSelf);
+        Assert.False(dialog.btnConfirm!.ActiveSelf);
+        dialog.OnYesButtonPressed();
+        dialog.OnNoButtonPressed();
+        Assert.Equal(["yes", "no"], pressed);
+        Assert.True(dialog.GameObject.ActiveSelf);
+
+        // A record without actions keeps the previous ones and their labels.
+        new CommonDialogueInfo().SetMessageType(CommonDialogueMessageType.Confirmation).SetPositiveButtomText("Sure").Show();
+        Assert.Equal("Yes", yes.Text);
+        dialog.OnYesButtonPressed();
+        Assert.Equal(["yes", "no", "yes"], pressed);
+
+        dialog.OnCloseButtonPressed();
+        Assert.False(dialog.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_default_time_scale_is_taken_when_the_controller_is_created() =>
+        Assert.Equal(1f, CanvasControl.defaultTimeScale);
+}
