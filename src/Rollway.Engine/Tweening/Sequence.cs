@@ -6,7 +6,9 @@ namespace Rollway.Engine.Tweening;
 /// global update and is controlled only through the sequence. Each nested tween reads its start value
 /// when the timeline first reaches it, so appended tweens carry on from where the previous one ended.
 /// Where tweens overlap on the same value, the one placed later on the timeline wins. An incremental
-/// sequence loops as a restarting one. A sequence ends when any object its tweens animate is destroyed.
+/// sequence loops as a restarting one. A nested tween's delay and loops (an endless one counts once)
+/// set its span on the timeline; its id, real-time setting and pausing are the sequence's. A sequence
+/// ends when any object its tweens animate is destroyed.
 /// </remarks>
 public sealed class Sequence : Tween
 {

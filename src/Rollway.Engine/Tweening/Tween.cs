@@ -9,7 +9,8 @@ namespace Rollway.Engine.Tweening;
 /// counts from there, and its start value is read when the delay is over. Each frame it advances by
 /// the scaled frame time, or the real frame time when set to real time. It ends when it completes,
 /// when it is killed, or when the object it animates is destroyed; an ended tween does nothing more
-/// and its handle stays safe to call. A tween inside a sequence is played and controlled by the sequence.
+/// and its handle stays safe to call. A tween inside a sequence is played and controlled by the sequence:
+/// its own Pause, Play, Kill and Complete do nothing, and ids find only top-level tweens.
 /// Callbacks run on the main thread during the tween update, after the frame's updates and routines;
 /// an exception in one is logged and does not stop other tweens.
 /// </remarks>

@@ -73,7 +73,9 @@ public sealed class TweenSystem : WorldSystem
     public int Kill(object idOrTarget, bool complete = false)
     {
         var n = 0;
-        for (var i = 0; i < tweens.Count; i++)
+        // Tweens started by kill callbacks are left alone.
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
         {
             var t = tweens[i];
             if (!Matches(t, idOrTarget)) continue;
@@ -87,7 +89,8 @@ public sealed class TweenSystem : WorldSystem
     public int KillAll(bool complete = false)
     {
         var n = 0;
-        for (var i = 0; i < tweens.Count; i++)
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
         {
             var t = tweens[i];
             if (t.Killed || t.Parent != null) continue;
@@ -101,7 +104,8 @@ public sealed class TweenSystem : WorldSystem
     public int Complete(object idOrTarget)
     {
         var n = 0;
-        for (var i = 0; i < tweens.Count; i++)
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
         {
             var t = tweens[i];
             if (!Matches(t, idOrTarget)) continue;
