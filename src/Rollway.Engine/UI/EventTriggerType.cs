@@ -1,0 +1,12 @@
+namespace Rollway.Engine.UI;
+
+/// <summary>The pointer events an <see cref="EventTrigger"/> entry can answer.</summary>
+public enum EventTriggerType
+{
+    PointerDown,
+    PointerUp,
+    PointerClick,
+    BeginDrag,
+    Drag,
+    EndDrag,
+}
