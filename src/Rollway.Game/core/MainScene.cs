@@ -1,5 +1,6 @@
 using Fenwold;
 using Rollway.Engine.Core;
+using Rollway.Engine.UI;
 using Rollway.Game.Levels;
 using Rollway.Game.Screens;
 
@@ -29,6 +30,8 @@ public sealed class MainScene
         Canvas = new GameObject("Canvas");
         Canvas.SetActive(false);
         Canvas.AddComponent<PersistentObject>();
+        Canvas.AddComponent<Canvas>();
+        Canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         Screens = Canvas.AddComponent<CanvasControl>();
         Progress = Canvas.AddComponent<LevelProgress>();
 
@@ -39,20 +42,16 @@ public sealed class MainScene
         LevelEnd = levelEnd.AddComponent<GameOverPanel>();
         levelEnd.SetActive(false);
 
-        var dialog = Child(Canvas, "MessageDialog");
-        Dialog = dialog.AddComponent<CommonMessageScreen>();
-        Dialog.btnConfirm = Child(dialog, "Confirm");
-        Dialog.btnPositive = Child(dialog, "Positive");
-        Dialog.btnNegative = Child(dialog, "Negative");
-        dialog.SetActive(false);
-
         var review = Child(Canvas, "ReviewRequest").AddComponent<RequestStoreReview>();
         review.android_panel = Child(review.GameObject, "Panel");
         review.android_panel.SetActive(false);
 
+        // Last, so that it draws over every other screen.
+        Dialog = MessageDialogBuilder.Build(Canvas.Transform);
+
         Screens.HomePanel = Home;
         Screens.gameOverPanel = LevelEnd;
-        Screens.commonMessageScreen = dialog;
+        Screens.commonMessageScreen = Dialog.GameObject;
         Screens.reviewRequest = review;
 
         LevelLoad = setup.LevelLoad;
@@ -79,5 +78,10 @@ public sealed class MainScene
     /// <summary>Builds the main scene in the current world.</summary>
     public static MainScene Build(MainSceneSetup setup) => new(setup);
 
-    private static GameObject Child(GameObject parent, string name) => new(name, parent.Transform);
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name, parent.Transform);
+        child.AddComponent<RectTransform>().Stretch();
+        return child;
+    }
 }
