@@ -27,6 +27,9 @@ public sealed class MainScene
         Loader.keyFill = setup.KeyFill;
         Managers.AddComponent<SecurePrefsStarter>();
 
+        // The screens take touches through the interface's dispatcher.
+        World.Require().GetSystem<UiInput>();
+
         Canvas = new GameObject("Canvas");
         Canvas.SetActive(false);
         Canvas.AddComponent<PersistentObject>();
@@ -37,6 +40,12 @@ public sealed class MainScene
 
         Home = Child(Canvas, "HomePanel").AddComponent<HomePanelControl>();
         Home.content = Child(Home.GameObject, "Content");
+
+        // The whole screen behind the home screen's buttons starts the level on the first touch.
+        var tapArea = Child(Home.content, "TapArea");
+        tapArea.AddComponent<Image>().Color = Color.Clear;
+        var tap = tapArea.AddComponent<EventTrigger>();
+        tap.Entries!.Add(new EventTriggerEntry(EventTriggerType.PointerDown, _ => Screens.OnTouchDetected(true)));
 
         var levelEnd = Child(Canvas, "LevelEnd");
         LevelEnd = levelEnd.AddComponent<GameOverPanel>();

@@ -8,6 +8,8 @@ public sealed class ScreenFlowTests : IDisposable
 
     public void Dispose() => s.Dispose();
 
+    private void Tap(System.Numerics.Vector2 screen) => s.Tap(screen);
+
     [Theory]
     [InlineData(20, null, true)]
     [InlineData(21, null, false)]
@@ -72,6 +74,23 @@ public sealed class ScreenFlowTests : IDisposable
 
         dialog.OnCloseButtonPressed();
         Assert.False(dialog.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_the_dialog_s_ok_button_closes_it_and_its_shade_keeps_taps_off_the_screens_behind()
+    {
+        s.Host.Step(2);
+        s.Main.Screens.ShowMessage("Hello");
+        s.Host.Step();
+
+        var corner = s.Main.Dialog.btnConfirm!.GetComponent<Rollway.Engine.UI.RectTransform>()!.WorldRect;
+        Tap(new System.Numerics.Vector2(corner.X + 10, corner.Y + corner.Height + 60));
+        Assert.True(s.Main.Dialog.GameObject.ActiveSelf);
+        Assert.False(s.Main.Screens.GameBegan);
+
+        Tap(corner.Center);
+        Assert.False(s.Main.Dialog.GameObject.ActiveSelf);
+        Assert.False(s.Main.Screens.GameBegan);
     }
 
     [Fact]
