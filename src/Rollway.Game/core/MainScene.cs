@@ -1,5 +1,6 @@
 using Fenwold;
 using Rollway.Engine.Core;
+using Rollway.Engine.UI;
 using Rollway.Game.Levels;
 using Rollway.Game.Screens;
 
@@ -26,33 +27,40 @@ public sealed class MainScene
         Loader.keyFill = setup.KeyFill;
         Managers.AddComponent<SecurePrefsStarter>();
 
+        // The screens take touches through the interface's dispatcher.
+        World.Require().GetSystem<UiInput>();
+
         Canvas = new GameObject("Canvas");
         Canvas.SetActive(false);
         Canvas.AddComponent<PersistentObject>();
+        Canvas.AddComponent<Canvas>();
+        Canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         Screens = Canvas.AddComponent<CanvasControl>();
         Progress = Canvas.AddComponent<LevelProgress>();
 
         Home = Child(Canvas, "HomePanel").AddComponent<HomePanelControl>();
         Home.content = Child(Home.GameObject, "Content");
 
+        // The whole screen behind the home screen's buttons starts the level on the first touch.
+        var tapArea = Child(Home.content, "TapArea");
+        tapArea.AddComponent<Image>().Color = Color.Clear;
+        var tap = tapArea.AddComponent<EventTrigger>();
+        tap.Entries!.Add(new EventTriggerEntry(EventTriggerType.PointerDown, _ => Screens.OnTouchDetected(true)));
+
         var levelEnd = Child(Canvas, "LevelEnd");
         LevelEnd = levelEnd.AddComponent<GameOverPanel>();
         levelEnd.SetActive(false);
-
-        var dialog = Child(Canvas, "MessageDialog");
-        Dialog = dialog.AddComponent<CommonMessageScreen>();
-        Dialog.btnConfirm = Child(dialog, "Confirm");
-        Dialog.btnPositive = Child(dialog, "Positive");
-        Dialog.btnNegative = Child(dialog, "Negative");
-        dialog.SetActive(false);
 
         var review = Child(Canvas, "ReviewRequest").AddComponent<RequestStoreReview>();
         review.android_panel = Child(review.GameObject, "Panel");
         review.android_panel.SetActive(false);
 
+        // Last, so that it draws over every other screen.
+        Dialog = MessageDialogBuilder.Build(Canvas.Transform);
+
         Screens.HomePanel = Home;
         Screens.gameOverPanel = LevelEnd;
-        Screens.commonMessageScreen = dialog;
+        Screens.commonMessageScreen = Dialog.GameObject;
         Screens.reviewRequest = review;
 
         LevelLoad = setup.LevelLoad;
@@ -79,5 +87,10 @@ public sealed class MainScene
     /// <summary>Builds the main scene in the current world.</summary>
     public static MainScene Build(MainSceneSetup setup) => new(setup);
 
-    private static GameObject Child(GameObject parent, string name) => new(name, parent.Transform);
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name, parent.Transform);
+        child.AddComponent<RectTransform>().Stretch();
+        return child;
+    }
 }

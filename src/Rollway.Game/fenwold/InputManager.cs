@@ -1,6 +1,6 @@
 using Rollway.Engine.Core;
 using Rollway.Game.Core;
-using Rollway.Game.Platform;
+using Rollway.Engine.UI;
 
 namespace Fenwold;
 
@@ -10,7 +10,7 @@ public sealed class InputManager : Singleton<InputManager>
     public static bool isTouchAvailable = true;
 
     // Gating.
-    public IInputGate? eventSystem;
+    public UiInput? eventSystem;
 
     public void DisableTouch()
     {
@@ -43,6 +43,6 @@ public sealed class InputManager : Singleton<InputManager>
     protected override void Awake()
     {
         // Its own creation step: no duplicate removal.
-        eventSystem ??= World.Require().FindObjectOfType<IInputGate>(includeInactive: true);
+        eventSystem ??= World.Require().GetSystem<UiInput>();
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rollway.Engine.Core;
 using Rollway.Engine.Time;
+using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Platform;
 
@@ -19,9 +20,9 @@ public sealed class LevelProgress : Component
     public static float currentProgress;
 
     // Interface.
-    public ITextLabel? txtStartLevel;
-    public ITextLabel? txtFinishLevel;
-    public IValueBar? levelProgressSlider;
+    public Text? txtStartLevel;
+    public Text? txtFinishLevel;
+    public Slider? levelProgressSlider;
     public IBoolAnimator? ProgressAnimator;
 
     private float barValue;
@@ -58,8 +59,8 @@ public sealed class LevelProgress : Component
     private void LevelStart()
     {
         var level = LevelLoader.Instance.CurrentLevelNumber;
-        if (txtStartLevel != null) txtStartLevel.Text = level.ToString(CultureInfo.InvariantCulture);
-        if (txtFinishLevel != null) txtFinishLevel.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
+        if (txtStartLevel != null) txtStartLevel.Value = level.ToString(CultureInfo.InvariantCulture);
+        if (txtFinishLevel != null) txtFinishLevel.Value = (level + 1).ToString(CultureInfo.InvariantCulture);
         currentProgress = 0;
         barValue = 0;
         if (levelProgressSlider != null) levelProgressSlider.Value = 0;

@@ -1,5 +1,6 @@
 using Fenwold;
 using Rollway.Engine.Core;
+using Rollway.Engine.UI;
 
 namespace Rollway.Game.Tests.Fenwold;
 
@@ -43,9 +44,9 @@ public sealed class HelperTests : IDisposable
     [Fact]
     public void Can_input_takes_the_touch_once_and_gives_it_back_after_the_delay()
     {
-        var gate = new GameObject("Dispatcher").AddComponent<FakeGate>();
         var manager = InputManager.Instance;
-        manager.eventSystem = gate;
+        var gate = t.World.GetSystem<UiInput>();
+        Assert.Same(gate, manager.eventSystem);
 
         Assert.True(manager.canInput(1f, true));
         Assert.False(manager.canInput(1f, true));
@@ -121,5 +122,3 @@ public sealed class HelperTests : IDisposable
     }
 }
 
-// A component's own enabled flag serves as the gate, as the interface dispatcher's does.
-internal sealed class FakeGate : Component, Rollway.Game.Platform.IInputGate;

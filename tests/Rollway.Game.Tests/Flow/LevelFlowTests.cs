@@ -38,7 +38,8 @@ public sealed class LevelFlowTests : IDisposable
         Assert.False(main.Screens.GameBegan);
 
         // Touch: the level starts once, and the level asks for its controls.
-        main.Screens.OnTouchDetected(true);
+        s.Tap(new System.Numerics.Vector2(270, 480));
+        s.Tap(new System.Numerics.Vector2(270, 480));
         main.Screens.OnTouchDetected(true);
         Assert.True(main.Screens.GameBegan);
         Assert.False(main.Home.IsOpen);

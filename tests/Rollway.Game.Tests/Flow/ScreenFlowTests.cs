@@ -8,6 +8,8 @@ public sealed class ScreenFlowTests : IDisposable
 
     public void Dispose() => s.Dispose();
 
+    private void Tap(System.Numerics.Vector2 screen) => s.Tap(screen);
+
     [Theory]
     [InlineData(20, null, true)]
     [InlineData(21, null, false)]
@@ -26,19 +28,16 @@ public sealed class ScreenFlowTests : IDisposable
     public void A_message_shows_only_the_ok_button_and_pressing_it_closes_the_dialog()
     {
         var dialog = s.Main.Dialog;
-        var text = new FakeLabel();
-        var ok = new FakeLabel();
-        dialog.txtDescription = text;
-        dialog.btnConfirmText = ok;
+        dialog.btnConfirmText!.Value = "";
 
         s.Main.Screens.ShowMessage("网络连接失败");
-        Assert.True(dialog.GameObject.ActiveSelf);
-        Assert.Equal("网络连接失败", text.Text);
-        Assert.Equal("Ok", ok.Text);
-        Assert.True(dialog.btnConfirm!.ActiveSelf);
-        Assert.False(dialog.btnPositive!.ActiveSelf || dialog.btnNegative!.ActiveSelf);
+        Assert.True(dialog.GameObject.ActiveInHierarchy);
+        Assert.Equal("网络连接失败", dialog.txtDescription!.Value);
+        Assert.Equal("Ok", dialog.btnConfirmText.Value);
+        Assert.True(dialog.btnConfirm!.GameObject.ActiveSelf);
+        Assert.False(dialog.btnPositive!.GameObject.ActiveSelf || dialog.btnNegative!.GameObject.ActiveSelf);
 
-        dialog.OnOkButtonPressed();
+        dialog.btnConfirm.OnPointerClick(new Rollway.Engine.UI.PointerEventData());
         Assert.False(dialog.GameObject.ActiveSelf);
     }
 
@@ -46,10 +45,9 @@ public sealed class ScreenFlowTests : IDisposable
     public void A_confirmation_shows_both_buttons_runs_each_action_and_stays_open()
     {
         var dialog = s.Main.Dialog;
-        var yes = new FakeLabel();
-        var no = new FakeLabel();
-        dialog.btnPositiveText = yes;
-        dialog.btnNegativeText = no;
+        var yes = dialog.btnPositiveText!;
+        var no = dialog.btnNegativeText!;
+        yes.Value = no.Value = "";
         var pressed = new List<string>();
 
         new CommonDialogueInfo()
@@ -60,22 +58,39 @@ public sealed class ScreenFlowTests : IDisposable
             .SetOnNegativeButtonClickListener(() => pressed.Add("no"))
             .Show();
 
-        Assert.Equal(("Yes", "不"), (yes.Text, no.Text));
-        Assert.True(dialog.btnPositive!.ActiveSelf && dialog.btnNegative!.ActiveSelf);
-        Assert.False(dialog.btnConfirm!.ActiveSelf);
-        dialog.OnYesButtonPressed();
-        dialog.OnNoButtonPressed();
+        Assert.Equal(("Yes", "不"), (yes.Value, no.Value));
+        Assert.True(dialog.btnPositive!.GameObject.ActiveSelf && dialog.btnNegative!.GameObject.ActiveSelf);
+        Assert.False(dialog.btnConfirm!.GameObject.ActiveSelf);
+        dialog.btnPositive.OnPointerClick(new Rollway.Engine.UI.PointerEventData());
+        dialog.btnNegative.OnPointerClick(new Rollway.Engine.UI.PointerEventData());
         Assert.Equal(["yes", "no"], pressed);
         Assert.True(dialog.GameObject.ActiveSelf);
 
         // A record without actions keeps the previous ones and their labels.
         new CommonDialogueInfo().SetMessageType(CommonDialogueMessageType.Confirmation).SetPositiveButtomText("Sure").Show();
-        Assert.Equal("Yes", yes.Text);
+        Assert.Equal("Yes", yes.Value);
         dialog.OnYesButtonPressed();
         Assert.Equal(["yes", "no", "yes"], pressed);
 
         dialog.OnCloseButtonPressed();
         Assert.False(dialog.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_the_dialog_s_ok_button_closes_it_and_its_shade_keeps_taps_off_the_screens_behind()
+    {
+        s.Host.Step(2);
+        s.Main.Screens.ShowMessage("Hello");
+        s.Host.Step();
+
+        var corner = s.Main.Dialog.btnConfirm!.GetComponent<Rollway.Engine.UI.RectTransform>()!.WorldRect;
+        Tap(new System.Numerics.Vector2(corner.X + 10, corner.Y + corner.Height + 60));
+        Assert.True(s.Main.Dialog.GameObject.ActiveSelf);
+        Assert.False(s.Main.Screens.GameBegan);
+
+        Tap(corner.Center);
+        Assert.False(s.Main.Dialog.GameObject.ActiveSelf);
+        Assert.False(s.Main.Screens.GameBegan);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Rollway.Engine.Core;
 using Rollway.Game.Core;
 using Rollway.Game.Levels;
 using Rollway.Game.Platform;
-using Rollway.Game.Tests.Flow;
+using Rollway.Engine.UI;
 
 namespace Rollway.Game.Tests.Levels;
 
@@ -10,14 +10,16 @@ public sealed class LevelHudTests : IDisposable
 {
     private readonly GameTestWorld t = new();
     private readonly LevelProgress bar;
-    private readonly FakeLabel start = new();
-    private readonly FakeLabel finish = new();
+    private readonly Text start;
+    private readonly Text finish;
     private readonly FakeAnimator animator = new();
 
     public LevelHudTests()
     {
         new GameObject("Hub").AddComponent<EventManager>();
         bar = new GameObject("Bar").AddComponent<LevelProgress>();
+        start = new GameObject("Start", bar.Transform).AddComponent<Text>();
+        finish = new GameObject("Finish", bar.Transform).AddComponent<Text>();
         bar.txtStartLevel = start;
         bar.txtFinishLevel = finish;
         bar.ProgressAnimator = animator;
@@ -68,7 +70,7 @@ public sealed class LevelHudTests : IDisposable
         new GameObject("Loader").AddComponent<LevelLoader>().CurrentLevelNumber = 8;
         LevelProgress.currentProgress = 1;
         EventManager.current.PlayerLoad();
-        Assert.Equal(("8", "9"), (start.Text, finish.Text));
+        Assert.Equal(("8", "9"), (start.Value, finish.Value));
         Assert.Equal(0f, bar.BarValue);
         Assert.Equal(0, LevelProgress.GetProgress());
     }

@@ -21,7 +21,7 @@ internal static class NrbfFile
 
     private const string IntList = "System.Collections.Generic.List`1[[System.Int32, mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089]]";
 
-    public static byte[] Progress(int levelPassed, int dimensionId, string className = "GameProgress", int[]? scenes = null, int? declaredSceneCount = null)
+    public static byte[] Progress(int levelPassed, int dimensionId, string className = "GameProgress", int[]? scenes = null, int? declaredSceneCount = null, string memberPrefix = "")
     {
         scenes ??= [3, 1, 2];
         using var buffer = new MemoryStream();
@@ -43,7 +43,7 @@ internal static class NrbfFile
             w.Write(1);
             w.Write(className);
             w.Write(names.Length);
-            foreach (var n in names) w.Write(n);
+            foreach (var n in names) w.Write(memberPrefix + n);
             w.Write(BinaryTypeSystemClass);
             for (var i = 1; i < names.Length; i++) w.Write(BinaryTypePrimitive);
             w.Write(IntList);
@@ -84,6 +84,26 @@ internal static class NrbfFile
             foreach (var s in scenes) w.Write(s);
 
             w.Write(MessageEnd);
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>A header and a library record whose name claims to be 2 GiB long.</summary>
+    public static byte[] HugeLibraryName()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(SerializedStreamHeader);
+            w.Write(1);
+            w.Write(-1);
+            w.Write(1);
+            w.Write(0);
+            w.Write(BinaryLibrary);
+            w.Write(2);
+            w.Write([0xFF, 0xFF, 0xFF, 0xFF, 0x07]);
+            w.Write("Assembly-CSharp"u8);
         }
 
         return buffer.ToArray();

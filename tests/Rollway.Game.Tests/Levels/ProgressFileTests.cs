@@ -28,6 +28,15 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     [Fact]
+    public void A_record_of_a_class_derived_from_the_progress_class_is_read_through_its_base_members()
+    {
+        Write(NrbfFile.Progress(levelPassed: 12, dimensionId: 2, className: "CloudProgress", memberPrefix: "GameProgress+"));
+        var progress = ProgressFile.LoadProgress(folder.Path);
+        Assert.NotNull(progress);
+        Assert.Equal((12, 2), (progress._levelPassed, progress._dimensionID));
+    }
+
+    [Fact]
     public void No_file_and_no_data_folder_read_as_no_progress()
     {
         Assert.Null(ProgressFile.LoadProgress(folder.Path));
@@ -48,6 +57,7 @@ public sealed class ProgressFileTests : IDisposable
     [Theory]
     [InlineData("garbage")]
     [InlineData("huge declared length")]
+    [InlineData("huge string length")]
     [InlineData("another class")]
     [InlineData("oversized file")]
     public void Unusable_files_read_as_no_progress(string kind)
@@ -56,6 +66,7 @@ public sealed class ProgressFileTests : IDisposable
         {
             "garbage" => Enumerable.Range(0, 300).Select(i => (byte)(i * 37 % 251)).ToArray(),
             "huge declared length" => NrbfFile.Progress(7, 1, declaredSceneCount: int.MaxValue),
+            "huge string length" => NrbfFile.HugeLibraryName(),
             "another class" => NrbfFile.Progress(7, 1, className: "PlayerSettings"),
             _ => new byte[200_000],
         };
