@@ -13,6 +13,12 @@ namespace Rollway.Engine.Physics;
 /// </remarks>
 internal sealed class ContactFilter(PhysicsSystem system) : INarrowPhaseFilter
 {
+    /// <summary>How far past a face's border, as a share of the radius, a sphere's centre still counts as over the face.</summary>
+    /// <remarks>Where two pieces meet, a resting ball sinks a little and touches the next piece's border edge
+    /// while its centre is still over the first: that edge's tilted normal is what makes it hop. On a real
+    /// outer edge the ball only rolls off this much later.</remarks>
+    private const float BorderTolerance = 0.2f;
+
     private readonly TriangleEdgeCollisionFilter edges = new();
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
@@ -26,55 +32,145 @@ internal sealed class ContactFilter(PhysicsSystem system) : INarrowPhaseFilter
             return false;
         }
 
-        if (shapeA is TriangleShape ta && shapeB is SphereShape sb)
-        {
-            return SphereOnTriangle(ta, sb, ref pointB, ref pointA, ref normal, ref penetration, false)
-                ?? edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
-        }
-
-        if (shapeB is TriangleShape tb && shapeA is SphereShape sa)
-        {
-            return SphereOnTriangle(tb, sa, ref pointA, ref pointB, ref normal, ref penetration, true)
-                ?? edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
-        }
-
-        return edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        bool? face = null;
+        if (shapeB is SphereShape sb) face = SphereOnFace(shapeA, sb, ref pointB, ref pointA, ref normal, ref penetration, false);
+        else if (shapeA is SphereShape sa) face = SphereOnFace(shapeB, sa, ref pointA, ref pointB, ref normal, ref penetration, true);
+        return face ?? edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
     }
 
-    /// <summary>The face contact, false to leave it to a neighbour, or null to let the edge filter decide.</summary>
+    /// <summary>The face contact, false to leave it to a neighbouring triangle, or null to keep the general contact.</summary>
     /// <param name="sphereIsA">Whether the sphere is shape A: the normal pushes B along it and A against it.</param>
-    private static bool? SphereOnTriangle(TriangleShape triangle, SphereShape sphere, ref JVector onSphere, ref JVector onTriangle, ref JVector normal, ref float penetration, bool sphereIsA)
+    private static bool? SphereOnFace(RigidBodyShape other, SphereShape sphere, ref JVector onSphere, ref JVector onOther, ref JVector normal, ref float penetration, bool sphereIsA)
     {
+        var centre = sphere.RigidBody.Position.ToNumerics();
+        var r = sphere.Radius;
+        Vector3 n, onFace;
+        float distance;
+        if (other is TriangleShape triangle)
+        {
+            var verdict = OverTriangle(triangle, centre, r, out n, out onFace, out distance);
+            if (verdict != true) return verdict;
+        }
+        else if (!OverBox(other, centre, r, out n, out onFace, out distance))
+        {
+            return null;
+        }
+
+        onOther = onFace.ToJ();
+        onSphere = (centre - (r * n)).ToJ();
+        normal = (sphereIsA ? -n : n).ToJ();
+        penetration = r - distance;
+        return true;
+    }
+
+    private static bool? OverTriangle(TriangleShape triangle, Vector3 centre, float r, out Vector3 n, out Vector3 onFace, out float distance)
+    {
+        onFace = default;
+        distance = 0;
         triangle.GetWorldVertices(out var ja, out var jb, out var jc);
         var a = ja.ToNumerics();
         var b = jb.ToNumerics();
         var c = jc.ToNumerics();
-        var n = Vector3.Cross(b - a, c - a);
+        n = Vector3.Cross(b - a, c - a);
         var length = n.Length();
         if (length < 1e-12f) return null;
         n /= length;
-
-        var centre = sphere.RigidBody.Position.ToNumerics();
-        var distance = Vector3.Dot(centre - a, n);
+        distance = Vector3.Dot(centre - a, n);
         if (distance < 0) return null;
-        var projected = centre - (distance * n);
+        onFace = centre - (distance * n);
 
-        var outsideA = Vector3.Dot(Vector3.Cross(c - b, projected - b), n) < 0;
-        var outsideB = Vector3.Dot(Vector3.Cross(a - c, projected - c), n) < 0;
-        var outsideC = Vector3.Dot(Vector3.Cross(b - a, projected - a), n) < 0;
-        if (!outsideA && !outsideB && !outsideC)
+        // How far the centre lies outside each edge (opposite corner a, b, c), positive outside.
+        var outA = EdgeOutside(b, c, onFace, n);
+        var outB = EdgeOutside(c, a, onFace, n);
+        var outC = EdgeOutside(a, b, onFace, n);
+        if (outA <= 0 && outB <= 0 && outC <= 0) return true;
+
+        // Across edges that all have neighbours: those triangles report the contact.
+        ref readonly var info = ref triangle.Mesh.Indices[triangle.Index];
+        if ((outA <= 0 || info.NeighborA >= 0) && (outB <= 0 || info.NeighborB >= 0) && (outC <= 0 || info.NeighborC >= 0)) return false;
+
+        // Just past a border edge: still the face, so a seam between pieces stays smooth.
+        if (Math.Max(outA, Math.Max(outB, outC)) > BorderTolerance * r) return null;
+        onFace = ClosestOnTriangle(onFace, a, b, c, n);
+        return true;
+    }
+
+    private static float EdgeOutside(Vector3 from, Vector3 to, Vector3 point, Vector3 n)
+    {
+        var edge = to - from;
+        var length = edge.Length();
+        return length < 1e-12f ? 0 : -Vector3.Dot(Vector3.Cross(edge, point - from), n) / length;
+    }
+
+    private static Vector3 ClosestOnTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c, Vector3 n)
+    {
+        var best = p;
+        var bestDistance = float.MaxValue;
+        Span<Vector3> corners = [a, b, c];
+        for (var i = 0; i < 3; i++)
         {
-            var r = sphere.Radius;
-            onTriangle = projected.ToJ();
-            onSphere = (centre - (r * n)).ToJ();
-            normal = (sphereIsA ? -n : n).ToJ();
-            penetration = r - distance;
-            return true;
+            var from = corners[i];
+            var to = corners[(i + 1) % 3];
+            if (EdgeOutside(from, to, p, n) <= 0) continue;
+            var edge = to - from;
+            var t = Math.Clamp(Vector3.Dot(p - from, edge) / edge.LengthSquared(), 0, 1);
+            var q = from + (edge * t);
+            var d = Vector3.DistanceSquared(p, q);
+            if (d < bestDistance) { bestDistance = d; best = q; }
         }
 
-        // Outside across edges that all have neighbours: those triangles report the contact.
-        ref readonly var info = ref triangle.Mesh.Indices[triangle.Index];
-        var shared = (!outsideA || info.NeighborA >= 0) && (!outsideB || info.NeighborB >= 0) && (!outsideC || info.NeighborC >= 0);
-        return shared ? false : null;
+        return best;
     }
+
+    /// <summary>A sphere over a box face, or just past its border: the face normal instead of an edge's.</summary>
+    private static bool OverBox(RigidBodyShape shape, Vector3 centre, float r, out Vector3 n, out Vector3 onFace, out float distance)
+    {
+        n = onFace = default;
+        distance = 0;
+        BoxShape box;
+        var offset = Vector3.Zero;
+        var turn = Quaternion.Identity;
+        if (shape is BoxShape bare)
+        {
+            box = bare;
+        }
+        else if (shape is TransformedShape { OriginalShape: BoxShape inner } placed)
+        {
+            box = inner;
+            offset = placed.Translation.ToNumerics();
+            turn = Quaternion.CreateFromRotationMatrix(ToMatrix(placed.Transformation));
+        }
+        else
+        {
+            return false;
+        }
+
+        var body = shape.RigidBody;
+        var rotation = body.Orientation.ToNumerics() * turn;
+        var origin = body.Position.ToNumerics() + Vector3.Transform(offset, body.Orientation.ToNumerics());
+        var local = Vector3.Transform(centre - origin, Quaternion.Conjugate(rotation));
+        var half = box.Size.ToNumerics() * 0.5f;
+        var outside = Vector3.Abs(local) - half;
+
+        // The face the centre lies furthest outside of.
+        var axis = outside.X >= outside.Y && outside.X >= outside.Z ? 0 : outside.Y >= outside.Z ? 1 : 2;
+        var along = axis == 0 ? outside.X : axis == 1 ? outside.Y : outside.Z;
+        if (along <= 0) return false;
+        var lateral = Math.Max(axis == 0 ? 0 : outside.X, Math.Max(axis == 1 ? 0 : outside.Y, axis == 2 ? 0 : outside.Z));
+        if (lateral > BorderTolerance * r) return false;
+
+        var sign = (axis == 0 ? local.X : axis == 1 ? local.Y : local.Z) >= 0 ? 1f : -1f;
+        var localNormal = axis == 0 ? Vector3.UnitX * sign : axis == 1 ? Vector3.UnitY * sign : Vector3.UnitZ * sign;
+        var clamped = Vector3.Clamp(local, -half, half);
+        n = Vector3.Transform(localNormal, rotation);
+        onFace = origin + Vector3.Transform(clamped, rotation);
+        distance = along;
+        return true;
+    }
+
+    private static Matrix4x4 ToMatrix(JMatrix m) => new(
+        m.M11, m.M21, m.M31, 0,
+        m.M12, m.M22, m.M32, 0,
+        m.M13, m.M23, m.M33, 0,
+        0, 0, 0, 1);
 }

@@ -83,9 +83,9 @@ public sealed partial class PhysicsSystem
                 c = ref (used & ContactData.MaskContact1) != 0 ? ref cd.Contact1 : ref (used & ContactData.MaskContact2) != 0 ? ref cd.Contact2 : ref cd.Contact3;
             }
 
-            // The contact normal points towards body 1, which holds the first shape.
+            // The contact normal pushes body 2 (the second shape's) away from body 1.
             var point = (cd.Body1.Data.Position + c.RelativePosition1).ToNumerics();
-            MarkPair(a, b, false, point, c.Normal.ToNumerics());
+            MarkPair(a, b, false, point, -c.Normal.ToNumerics());
         }
     }
 
@@ -143,7 +143,7 @@ public sealed partial class PhysicsSystem
     private static void Deliver(PhysicsEventKind kind, Collider receiver, Collider other, Vector3 point, Vector3 normal, Vector3 relative)
     {
         var go = receiver.IsDestroyed ? null : receiver.GameObject;
-        if (go == null || !IsLive(go) || other.IsDestroyed) return;
+        if (go == null || !IsLive(go)) return;
         Collision? collision = null;
         DeliverTo(go, kind, other, point, normal, relative, ref collision);
         var bodyObject = receiver.BodyObject;

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Rollway.Engine.Core;
+using Rollway.Engine.Physics;
+using static Rollway.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Rollway.Engine.Tests.Physics;
+
+public class CollisionTests
+{
+    [Fact]
+    public void A_ball_landing_on_a_floor_reports_one_enter_with_point_normal_and_impact_speed_to_both_sides_then_exit()
+    {
+        using var t = new TestWorld(0.02f);
+        var floor = Box("Floor", new Vector3(0, -0.25f, 0), new Vector3(4, 0.5f, 4));
+        var floorLog = floor.GameObject.AddComponent<HandlerJournal>();
+        var ball = Ball(new Vector3(0.5f, 2, 0));
+        var ballLog = ball.GameObject.AddComponent<HandlerJournal>();
+
+        t.Step(60);
+        Assert.Equal(["CollisionEnter:Floor"], ballLog.Lines);
+        Assert.Equal(["CollisionEnter:Ball"], floorLog.Lines);
+        var hit = ballLog.Collisions[0];
+        Assert.Same(floor, hit.Collider);
+        Assert.Null(hit.Rigidbody);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+        Assert.Equal(0.5f, hit.Point.X, 0.01f);
+        Assert.Equal(0, hit.Point.Y, 0.02f);
+
+        // Dropped from 1.75 m above contact: about 5.9 m/s downwards.
+        Assert.Equal(-MathF.Sqrt(2 * 9.81f * 1.75f), hit.RelativeVelocity.Y, 0.25f);
+        var seen = floorLog.Collisions[0];
+        Assert.Same(ball, seen.Rigidbody);
+        Assert.Equal(-Vector3.UnitY, seen.Normal);
+        Assert.Equal(-hit.RelativeVelocity, seen.RelativeVelocity);
+
+        ball.Transform.Position = new Vector3(0, 5, 0);
+        t.Step(2);
+        Assert.Equal(["CollisionEnter:Floor", "CollisionExit:Floor"], ballLog.Lines);
+        Assert.Equal(["CollisionEnter:Ball", "CollisionExit:Ball"], floorLog.Lines);
+    }
+
+    [Fact]
+    public void A_disabled_collider_has_no_contacts_and_its_partner_hears_the_exit()
+    {
+        using var t = new TestWorld(0.02f);
+        var floor = Box("Floor", new Vector3(0, -0.25f, 0), new Vector3(4, 0.5f, 4));
+        var ball = Ball(new Vector3(0, BallRadius, 0));
+        var ballLog = ball.GameObject.AddComponent<HandlerJournal>();
+        t.Step(10);
+        Assert.Equal(["CollisionEnter:Floor"], ballLog.Lines);
+
+        floor.Enabled = false;
+        t.Step(30);
+        Assert.Equal(["CollisionEnter:Floor", "CollisionExit:Floor"], ballLog.Lines);
+        Assert.True(ball.Position.Y < -1, "fell through the disabled floor");
+    }
+
+    [Fact]
+    public void Colliders_on_children_of_a_body_move_with_it_and_report_to_the_body_object_too()
+    {
+        using var t = new TestWorld(0.02f);
+        Box("Floor", new Vector3(0, -0.25f, 0), new Vector3(10, 0.5f, 10));
+        var cart = new GameObject("Cart");
+        cart.Transform.Position = new Vector3(0, 1, 0);
+        var cartLog = cart.AddComponent<HandlerJournal>();
+        var rb = cart.AddComponent<Rigidbody>();
+        // Two wheels either side: the body's centre of mass is its origin.
+        var boxes = new List<BoxCollider>();
+        foreach (var x in new[] { -1f, 1f })
+        {
+            var wheel = new GameObject("Wheel", cart.Transform);
+            wheel.Transform.LocalPosition = new Vector3(x, 0, 0);
+            wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+            var box = wheel.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.5f, 0.5f, 0.5f);
+            boxes.Add(box);
+        }
+
+        t.Step(60);
+        Assert.All(boxes, b => Assert.Same(rb, b.AttachedRigidbody));
+        Assert.Equal(0.25f, boxes[1].Transform.Position.Y, 0.02f);
+        Assert.Equal(1, boxes[1].Transform.Position.X, 0.02f);
+
+        // Each wheel's contact reaches the cart's object.
+        Assert.Equal(["CollisionEnter:Floor", "CollisionEnter:Floor"], cartLog.Lines);
+    }
+}
