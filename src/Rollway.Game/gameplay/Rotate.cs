@@ -53,6 +53,8 @@ public sealed class Rotate : Component
 
     public void SetPos(float wheelAngle)
     {
+        // A zero scale would make every target infinite and the piece's rotation undefined.
+        if (rotationScale == 0f) return;
         var turn = wheelAngle / rotationScale;
         posX = initialRotation.X + turn;
         posY = initialRotation.Y + turn;

@@ -16,6 +16,7 @@ public sealed class RotatorTests : IDisposable
     [InlineData(1f, 60f)]
     [InlineData(2f, 30f)]
     [InlineData(0.5f, 120f)]
+    [InlineData(0f, 0f)]
     public void A_rotator_settles_at_the_wheel_angle_divided_by_its_scale(float scale, float expectedYaw)
     {
         var go = new GameObject("Section");
