@@ -8,6 +8,7 @@ internal static class Program
     private static readonly (string Name, string Help, Func<CommandLine, int> Run)[] Commands =
     [
         ("play", "open the game window (the default)", PlayCommand.Run),
+        ("bench", "run a benchmark: bench physics", BenchCommand.Run),
     ];
 
     private static string Usage =>
