@@ -189,8 +189,12 @@ public sealed partial class PhysicsSystem : WorldSystem
         {
             // A jump across the level, not a motion: nothing should be flung by it.
             Place(b, targetPosition, targetRotation);
-            if (j.MotionType != MotionType.Static) j.Velocity = default;
-            if (j.MotionType != MotionType.Static) j.AngularVelocity = default;
+            if (j.MotionType != MotionType.Static)
+            {
+                j.Velocity = default;
+                j.AngularVelocity = default;
+            }
+
             b.Resting = true;
             b.VelocityBeforeStep = Vector3.Zero;
             return;
