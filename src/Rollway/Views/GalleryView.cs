@@ -21,12 +21,10 @@ internal sealed class GalleryView : IScreenView
 
     public void Build(World world)
     {
-        var screen = world.Platform.Screen;
         var root = new GameObject("Gallery");
         root.AddComponent<Canvas>();
         var scaler = root.AddComponent<CanvasScaler>();
-        // Fit the whole portrait layout: by height on wide windows, by width on narrow ones.
-        scaler.MatchWidthOrHeight = screen.Width * 1920f > screen.Height * 1080f ? 1f : 0f;
+        scaler.ScreenMatchMode = ScreenMatchMode.FitInside;
 
         var background = Box(root.Transform, "Background", Middle, Vector2.Zero, Vector2.Zero, Color.FromHex("#52C6FF"));
         background.RectTransform.Stretch();
