@@ -249,24 +249,25 @@ public sealed class RaylibUiRenderer : IDrawPass
             };
             var lineTop = top - (i * lineHeight) - ((lineHeight - size) * 0.5f);
             var at = painter.ToWindow(new Vector2(x, lineTop));
-            if (shadow != Vector2.Zero) DrawRimmed(line.Value, at + shadow, pixelSize, shadowColor, outline, shadowColor);
+            if (shadow != Vector2.Zero) DrawRimmed(line.Value, at + shadow, pixelSize, shadowColor, outline, shadowColor, silhouetteOnly: true);
             DrawRimmed(line.Value, at, pixelSize, color, outline, outlineColor);
         }
     }
 
-    private static readonly Vector2[] RimDirections = MakeRim(16);
+    private static readonly Vector2[] Rim8 = MakeRim(8);
+    private static readonly Vector2[] Rim12 = MakeRim(12);
 
-    private void DrawRimmed(string value, Vector2 at, float pixelSize, EngineColor color, float outline, EngineColor outlineColor)
+    // The rim is the text stamped around a circle of the outline's radius; thick rims get a second, inner ring.
+    private void DrawRimmed(string value, Vector2 at, float pixelSize, EngineColor color, float outline, EngineColor outlineColor, bool silhouetteOnly = false)
     {
         if (outline > 0.25f)
         {
             var rl = RaylibConvert.ToRaylib(outlineColor);
-            var steps = outline > 3 ? RimDirections.Length : 8;
-            var stride = RimDirections.Length / steps;
-            for (var k = 0; k < RimDirections.Length; k += stride) Font.Draw(value, at + (RimDirections[k] * outline), pixelSize, rl);
-            if (outline > 3)
+            var ring = outline > 3 && !silhouetteOnly ? Rim12 : Rim8;
+            foreach (var d in ring) Font.Draw(value, at + (d * outline), pixelSize, rl);
+            if (outline > 6 && !silhouetteOnly)
             {
-                for (var k = 0; k < RimDirections.Length; k += 2) Font.Draw(value, at + (RimDirections[k] * outline * 0.5f), pixelSize, rl);
+                foreach (var d in Rim8) Font.Draw(value, at + (d * outline * 0.5f), pixelSize, rl);
             }
         }
 

@@ -74,9 +74,9 @@ internal sealed class GalleryView : IScreenView
 
     private static void Buttons(Transform card)
     {
-        var play = GameButton(card, "Play", new Vector2(-300, -140), new Vector2(300, 130), Color.FromHex("#8CEB4F"), Color.FromHex("#3DBB2F"), Color.FromHex("#248A22"), "PLAY", Engine.UI.Icon.Play);
-        GameButton(card, "Claim3X", new Vector2(25, -140), new Vector2(310, 130), Color.FromHex("#FFD24A"), Color.FromHex("#FF9A1F"), Color.FromHex("#D0660F"), "3X", Engine.UI.Icon.Video);
-        GameButton(card, "NoThanks", new Vector2(345, -140), new Vector2(290, 130), Color.FromHex("#5FB8FF"), Color.FromHex("#2F7CF0"), Color.FromHex("#1D56B8"), "NO THANKS", Engine.UI.Icon.None, 40);
+        var play = GameButton(card, "Play", new Vector2(-325, -140), new Vector2(300, 130), Color.FromHex("#8CEB4F"), Color.FromHex("#3DBB2F"), Color.FromHex("#248A22"), "PLAY", Engine.UI.Icon.Play);
+        GameButton(card, "Claim3X", new Vector2(0, -140), new Vector2(310, 130), Color.FromHex("#FFD24A"), Color.FromHex("#FF9A1F"), Color.FromHex("#D0660F"), "3X", Engine.UI.Icon.Video);
+        GameButton(card, "NoThanks", new Vector2(320, -140), new Vector2(290, 130), Color.FromHex("#5FB8FF"), Color.FromHex("#2F7CF0"), Color.FromHex("#1D56B8"), "NO THANKS", Engine.UI.Icon.None, 40);
 
         var hand = Icon(play.Transform, Engine.UI.Icon.HandPointer, new Vector2(128, -92), 130, 5);
         hand.RaycastTarget = false;
