@@ -4,6 +4,7 @@ using Rollway.Engine.Platform;
 using Rollway.Engine.Raylib;
 using Rollway.Engine.Raylib.Rendering;
 using Rollway.Engine.Raylib.Text;
+using Rollway.Engine.Raylib.Ui;
 using Rollway.Views;
 
 namespace Rollway;
@@ -100,6 +101,7 @@ internal static class ScreenshotCommand
         using var scene = new RaylibSceneRenderer();
         host.AddPass(scene);
         host.AddPass(new TextOverlayPass());
+        host.AddPass(new RaylibUiRenderer());
         host.FrameDrawn = h =>
         {
             if (h.FramesDrawn + 1 == frames) Capture(path);
