@@ -9,6 +9,7 @@ internal static class Program
     [
         ("play", "open the game window (the default)", PlayCommand.Run),
         ("screenshot", "render views to PNG: --out DIR [--view NAME] [--size WxH] [--frames N] [--measure]", ScreenshotCommand.Run),
+        ("check-content", "load and bind every content file [--content DIR]", CheckContentCommand.Run),
     ];
 
     private static string Usage =>
