@@ -1,3 +1,4 @@
+using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Storage;
@@ -24,6 +25,9 @@ internal static class GameBootstrap
 
         var world = new World(prefs);
         world.Platform.DataFolder = dataDir;
+        var content = ContentLibrary.FindRoot(AppContext.BaseDirectory);
+        if (content != null) ContentSystem.Attach(world, new ContentLibrary(content, CheckContentCommand.GameTypes()));
+        else Log.Warning("No content folder found beside the program; scenes load only from code.");
         return world;
     }
 

@@ -7,4 +7,9 @@ public abstract class DataAsset
     public string Name { get; set; } = "";
 
     public override string ToString() => $"{GetType().Name} '{Name}'";
+
+    /// <summary>Called once after a content file has set every field; derive values here. An exception rejects the file.</summary>
+    protected internal virtual void OnLoaded()
+    {
+    }
 }

@@ -1,4 +1,5 @@
 using Fenwold;
+using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
 using Rollway.Game.Levels;
@@ -66,7 +67,8 @@ public sealed class MainScene
         LevelLoad = setup.LevelLoad;
         var listener = Managers.AddComponent<GameEventListener>();
         listener.gameEvent = LevelLoad;
-        listener.response.Add(Hub, nameof(EventManager.LevelLoad)).Add(Screens, nameof(CanvasControl.LevelLoaded));
+        listener.response.Add(ResponseCall.Create(Hub, nameof(EventManager.LevelLoad), ResponseArgumentKind.None));
+        listener.response.Add(ResponseCall.Create(Screens, nameof(CanvasControl.LevelLoaded), ResponseArgumentKind.None));
 
         Managers.SetActive(true);
         Canvas.SetActive(true);

@@ -28,8 +28,16 @@ public static class MessageDialogBuilder
         shade.Stretch();
         shade.GameObject.AddComponent<Image>().Color = new Color(0.05f, 0.07f, 0.16f, 0.62f);
 
+        var drop = Element("CardShadow", root.Transform);
+        drop.Set(new Vector2(0.5f, 0.5f), new Vector2(0, 18), new Vector2(900, 600));
+        var dropImage = drop.GameObject.AddComponent<Image>();
+        dropImage.Shape = ImageShape.RoundedRectangle;
+        dropImage.CornerRadius = 56;
+        dropImage.Color = new Color(0, 0, 0.08f, 0.3f);
+        dropImage.RaycastTarget = false;
+
         var card = Element("Card", root.Transform);
-        card.Set(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 640));
+        card.Set(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 600));
         var cardImage = card.GameObject.AddComponent<Image>();
         cardImage.Shape = ImageShape.RoundedRectangle;
         cardImage.CornerRadius = 56;
@@ -38,15 +46,8 @@ public static class MessageDialogBuilder
         cardImage.OutlineWidth = 8;
         cardImage.OutlineColor = Rim;
 
-        var band = Element("Band", card.Transform);
-        band.Set(new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(700, 12));
-        var bandImage = band.GameObject.AddComponent<Image>();
-        bandImage.Shape = ImageShape.RoundedRectangle;
-        bandImage.CornerRadius = 6;
-        bandImage.Color = Rim.WithAlpha(0.35f);
-
         var description = Element("Description", card.Transform);
-        description.Stretch(left: 70, bottom: 250, right: 70, top: 70);
+        description.Stretch(left: 70, bottom: 250, right: 70, top: 60);
         var text = description.GameObject.AddComponent<Text>();
         text.Color = Ink;
         text.AutoSize = true;
@@ -55,9 +56,9 @@ public static class MessageDialogBuilder
         text.LineSpacing = 1.15f;
         screen.txtDescription = text;
 
-        (screen.btnConfirm, screen.btnConfirmText) = DialogButton("Confirm", card.Transform, new Vector2(0, 130), new Vector2(460, 150), Go, GoDeep);
-        (screen.btnPositive, screen.btnPositiveText) = DialogButton("Positive", card.Transform, new Vector2(-205, 130), new Vector2(370, 150), Go, GoDeep);
-        (screen.btnNegative, screen.btnNegativeText) = DialogButton("Negative", card.Transform, new Vector2(205, 130), new Vector2(370, 150), Stop, StopDeep);
+        (screen.btnConfirm, screen.btnConfirmText) = DialogButton("Confirm", card.Transform, new Vector2(0, 70), new Vector2(460, 150), Go, GoDeep);
+        (screen.btnPositive, screen.btnPositiveText) = DialogButton("Positive", card.Transform, new Vector2(-205, 70), new Vector2(370, 150), Go, GoDeep);
+        (screen.btnNegative, screen.btnNegativeText) = DialogButton("Negative", card.Transform, new Vector2(205, 70), new Vector2(370, 150), Stop, StopDeep);
         screen.btnConfirm.OnClick.AddListener(screen.OnOkButtonPressed);
         screen.btnPositive.OnClick.AddListener(screen.OnYesButtonPressed);
         screen.btnNegative.OnClick.AddListener(screen.OnNoButtonPressed);

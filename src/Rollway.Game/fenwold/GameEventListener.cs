@@ -1,3 +1,4 @@
+using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
 

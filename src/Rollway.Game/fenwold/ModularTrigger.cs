@@ -1,3 +1,4 @@
+using Rollway.Engine.Assets;
 using Rollway.Game.Core;
 
 namespace Fenwold;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
 using Rollway.Engine.Time;
 

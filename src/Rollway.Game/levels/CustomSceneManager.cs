@@ -5,16 +5,15 @@ namespace Rollway.Game.Levels;
 
 /// <summary>A level catalogue: one dimension's level scenes in play order, and those left out of the repeating playlist.</summary>
 /// <remarks>
-/// Scene references are content paths such as "scenes/levels/Level03"; a scene's name is the last
-/// path segment without extension, and an empty reference is a missing one. The name lists and flags
-/// are derived by <see cref="Validate"/>; at run time only the names are read.
+/// An empty scene reference is a missing one. The name lists and flags are derived by
+/// <see cref="Validate"/>, which runs when the catalogue is loaded; at run time only the names are read.
 /// </remarks>
 public sealed class CustomSceneManager : DataAsset
 {
     // Authored.
-    public List<string?> scene = [];
-    public List<string?> pooledScenes = [];
-    public List<string?> bonusScenes = [];
+    public List<SceneReference?> scene = [];
+    public List<SceneReference?> pooledScenes = [];
+    public List<SceneReference?> bonusScenes = [];
 
     // Derived by validation.
     public List<string> sceneName = [];
@@ -24,16 +23,12 @@ public sealed class CustomSceneManager : DataAsset
 
     private bool validated;
 
+    /// <summary>What the validation at load reported; check-content shows it.</summary>
+    public IReadOnlyList<CatalogueReportLine> LoadReport { get; private set; } = [];
+
     public string GetSceneNameByIndex(int index) => sceneName[index];
 
     public int SceneCount() => sceneName.Count;
-
-    public static string SceneNameOf(string reference)
-    {
-        var start = reference.LastIndexOfAny(['/', '\\']) + 1;
-        var end = reference.IndexOf('.', start);
-        return end < 0 ? reference[start..] : reference[start..end];
-    }
 
     /// <summary>Validates once per run, for catalogues that were loaded rather than edited.</summary>
     public void EnsureValidated()
@@ -50,19 +45,19 @@ public sealed class CustomSceneManager : DataAsset
         RebuildNames(scene, sceneName);
         RebuildNames(pooledScenes, pooledSceneName);
 
-        var distinct = scene.Distinct(StringComparer.Ordinal).Count();
+        var distinct = scene.Distinct().Count();
         if (scene.Count != distinct)
         {
             Report(report, LogLevel.Error, $"[{Name}]  DUPLICATES IN SCENES: {scene.Count - distinct}");
-            foreach (var group in scene.GroupBy(s => s!, StringComparer.Ordinal))
+            foreach (var group in scene.GroupBy(s => s!.Name, StringComparer.Ordinal))
             {
-                if (group.Count() > 1) Report(report, LogLevel.Error, $"[Duplicate Scene]:  {SceneNameOf(group.Key)}");
+                if (group.Count() > 1) Report(report, LogLevel.Error, $"[Duplicate Scene]:  {group.Key}");
             }
         }
 
         for (var i = 0; i < pooledScenes.Count; i++)
         {
-            if (scene.Contains(pooledScenes[i], StringComparer.Ordinal)) continue;
+            if (scene.Contains(pooledScenes[i])) continue;
             Report(report, LogLevel.Warning, "Scene uniexistent, Can't be pooled");
             pooledScenes.RemoveAt(i--);
         }
@@ -73,18 +68,20 @@ public sealed class CustomSceneManager : DataAsset
             pooledScenes.RemoveAt(pooledScenes.Count - 1);
         }
 
-        pooledScenes = pooledScenes.Distinct(StringComparer.Ordinal).ToList();
+        pooledScenes = pooledScenes.Distinct().ToList();
 
-        pooledIndexes = scene.Select(s => pooledScenes.Contains(s, StringComparer.Ordinal)).ToList();
-        bonusIndexes = scene.Select(s => bonusScenes.Contains(s, StringComparer.Ordinal)).ToList();
+        pooledIndexes = scene.Select(pooledScenes.Contains).ToList();
+        bonusIndexes = scene.Select(bonusScenes.Contains).ToList();
         return report;
     }
 
-    private static void RebuildNames(List<string?> references, List<string> names)
+    protected override void OnLoaded() => LoadReport = Validate();
+
+    private static void RebuildNames(List<SceneReference?> references, List<string> names)
     {
         names.Clear();
-        references.RemoveAll(string.IsNullOrWhiteSpace);
-        foreach (var r in references) names.Add(SceneNameOf(r!));
+        references.RemoveAll(static r => string.IsNullOrWhiteSpace(r?.Name));
+        foreach (var r in references) names.Add(r!.Name);
     }
 
     private static void Report(List<CatalogueReportLine> report, LogLevel level, string message)

@@ -7,6 +7,8 @@ internal static class ScreenViews
     [
         new DemoView(),
         new GalleryView(),
+        new MessageDialogView("message", confirmation: false),
+        new MessageDialogView("message-confirm", confirmation: true),
     ];
 
     public static IScreenView? Find(string name) => Array.Find(All, v => v.Name == name);

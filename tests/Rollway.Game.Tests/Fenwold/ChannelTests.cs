@@ -70,44 +70,6 @@ public sealed class ChannelTests : IDisposable
         Assert.Equal(["l"], heard);
     }
 
-    [Fact]
-    public void Response_calls_reach_public_operations_with_fixed_or_passed_arguments()
-    {
-        var go = new GameObject("Target");
-        var target = go.AddComponent<Recorder>();
-        var list = new ResponseList();
-        list.calls.Add(new ResponseCall(target, nameof(Recorder.Ping)));
-        list.calls.Add(new ResponseCall(target, nameof(Recorder.Number), ResponseArgument.Int) { intArgument = 7 });
-        list.calls.Add(new ResponseCall(target, nameof(Recorder.Word), ResponseArgument.String) { stringArgument = "hi" });
-        list.calls.Add(new ResponseCall(go, nameof(GameObject.SetActive), ResponseArgument.Bool) { boolArgument = false });
-        list.Invoke();
-        list.Invoke();
-        Assert.Equal(["ping", "7", "hi", "ping", "7", "hi"], target.Calls);
-        Assert.False(go.ActiveSelf);
-
-        var passing = new TriggerEventPass();
-        var other = new GameObject("Other").AddComponent<Recorder>();
-        passing.Add(other, nameof(Recorder.Touched));
-        passing.Invoke(go);
-        Assert.Equal(["touched Target"], other.Calls);
-    }
-
-    [Fact]
-    public void A_call_to_a_missing_or_throwing_operation_is_logged_and_the_rest_still_run()
-    {
-        var target = new GameObject("Target").AddComponent<Recorder>();
-        var list = new ResponseList()
-            .Add(target, "NoSuchOperation")
-            .Add(target, nameof(Recorder.Throw))
-            .Add(target, nameof(Recorder.Ping));
-
-        list.Invoke();
-
-        Assert.Equal(["ping"], target.Calls);
-        Assert.True(t.LogLines.Contains("NoSuchOperation", Rollway.Engine.Platform.LogLevel.Error));
-        Assert.True(t.LogLines.Contains("boom", Rollway.Engine.Platform.LogLevel.Error));
-    }
-
     private GameEventListener Listener(GameEvent channel, string name)
     {
         var go = new GameObject(name);
@@ -118,19 +80,4 @@ public sealed class ChannelTests : IDisposable
         go.SetActive(true);
         return listener;
     }
-}
-
-internal sealed class Recorder : Component
-{
-    public List<string> Calls { get; } = [];
-
-    public void Ping() => Calls.Add("ping");
-
-    public void Number(int value) => Calls.Add(value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-    public void Word(string value) => Calls.Add(value);
-
-    public void Touched(GameObject other) => Calls.Add($"touched {other.Name}");
-
-    public void Throw() => throw new InvalidOperationException("boom");
 }

@@ -113,7 +113,7 @@ public sealed class HelperTests : IDisposable
         action.timeToWait = length;
         var tickList = new List<(float, float)>();
         var timeoutList = new List<int>();
-        action.callOnTickTwoFloats.AddListener((r, l) => tickList.Add((r, l)));
+        action.callOnTickTwoFloats.AddListener<float, float>((r, l) => tickList.Add((r, l)));
         action.callOnTimeOut.AddListener(() => timeoutList.Add(tickList.Count + 1));
         go.SetActive(true);
         ticks = tickList;

@@ -86,7 +86,7 @@ public sealed class TriggerTests : IDisposable
         manager.trigger_target = isTarget ? other : new GameObject("Someone else");
         manager.onEnter = true;
         var passed = new List<GameObject>();
-        manager.u_event.AddListener(passed.Add);
+        manager.u_event.AddListener<GameObject>(passed.Add);
 
         manager.OnTriggerEnter(other);
         manager.OnTriggerExit(other);

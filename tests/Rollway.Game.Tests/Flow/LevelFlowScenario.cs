@@ -1,3 +1,4 @@
+using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
 using Rollway.Game.Core;
 using Rollway.Game.Levels;
@@ -17,7 +18,7 @@ internal sealed class LevelFlowScenario : IDisposable
             for (var i = 1; i <= scenesPerCatalogue; i++)
             {
                 var name = $"{dimension}{i:00}";
-                catalogue.scene.Add($"scenes/levels/{name}");
+                catalogue.scene.Add(new SceneReference(name));
                 source.Add(name, _ => BuildLevel(name));
             }
 

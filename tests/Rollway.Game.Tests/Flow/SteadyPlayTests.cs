@@ -1,4 +1,5 @@
 using Fenwold;
+using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
 using Rollway.Game.Levels;
 
@@ -20,8 +21,8 @@ public sealed class SteadyPlayTests : IDisposable
         var action = countdown.AddComponent<TimedAction>();
         action.timeToWait = 0.2f;
         var target = countdown.AddComponent<FillTarget>();
-        action.callOnTickTwoFloats.Add(target, nameof(FillTarget.Fill));
-        action.callOnTimeOut.Add(target, nameof(FillTarget.TimedOut));
+        action.callOnTickTwoFloats.Add(ResponseCall.Create(target, nameof(FillTarget.Fill), ResponseArgumentKind.Dynamic));
+        action.callOnTimeOut.Add(ResponseCall.Create(target, nameof(FillTarget.TimedOut), ResponseArgumentKind.None));
         countdown.SetActive(true);
         LevelProgress.speedObjCount = 4;
         LevelProgress.checkpointTouchCount = 3;

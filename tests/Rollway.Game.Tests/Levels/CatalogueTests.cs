@@ -1,3 +1,4 @@
+using Rollway.Engine.Assets;
 using Rollway.Engine.Platform;
 using Rollway.Game.Levels;
 
@@ -12,10 +13,10 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void Missing_entries_are_dropped_and_names_mirror_the_scenes()
     {
-        var c = Catalogue(["scenes/levels/A.scene", null, "scenes/levels/B", " "]);
+        var c = Catalogue(["A", null, "B", " "]);
         var report = c.Validate();
         Assert.Empty(report);
-        Assert.Equal(["scenes/levels/A.scene", "scenes/levels/B"], c.scene);
+        Assert.Equal([new SceneReference("A"), new SceneReference("B")], c.scene);
         Assert.Equal(["A", "B"], c.sceneName);
         Assert.Equal(2, c.SceneCount());
         Assert.Equal("A", c.GetSceneNameByIndex(0));
@@ -25,7 +26,7 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void Duplicates_are_reported_by_surplus_and_by_scene_in_first_occurrence_order_and_kept()
     {
-        var c = Catalogue(["l/A", "l/B", "l/A", "l/C", "l/B"]);
+        var c = Catalogue(["A", "B", "A", "C", "B"]);
         var report = c.Validate();
         Assert.Equal(
             [
@@ -41,20 +42,20 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void An_excluded_scene_that_is_not_in_the_catalogue_is_removed_with_one_warning()
     {
-        var c = Catalogue(["l/A", "l/B", "l/C"], pooled: ["l/B", "l/X", "l/B"]);
+        var c = Catalogue(["A", "B", "C"], pooled: ["B", "X", "B"]);
         var report = c.Validate();
         Assert.Equal([new CatalogueReportLine(LogLevel.Warning, "Scene uniexistent, Can't be pooled")], report);
-        Assert.Equal(["l/B"], c.pooledScenes);
+        Assert.Equal([new SceneReference("B")], c.pooledScenes);
         Assert.Equal([false, true, false], c.pooledIndexes);
     }
 
     [Fact]
     public void Excluding_every_scene_removes_the_last_exclusion()
     {
-        var c = Catalogue(["l/A", "l/B"], pooled: ["l/A", "l/B"], bonus: ["l/B"]);
+        var c = Catalogue(["A", "B"], pooled: ["A", "B"], bonus: ["B"]);
         var report = c.Validate();
         Assert.Equal([new CatalogueReportLine(LogLevel.Error, "All Scenes are pooled, last scene removed")], report);
-        Assert.Equal(["l/A"], c.pooledScenes);
+        Assert.Equal([new SceneReference("A")], c.pooledScenes);
         Assert.Equal([true, false], c.pooledIndexes);
         Assert.Equal([false, true], c.bonusIndexes);
 
@@ -72,11 +73,13 @@ public sealed class CatalogueTests : IDisposable
         Assert.Equal(0, c.SceneCount());
     }
 
+    private static List<SceneReference?> References(List<string?> names) => names.ConvertAll(n => n == null ? null : new SceneReference(n));
+
     internal static CustomSceneManager Catalogue(List<string?> scenes, List<string?>? pooled = null, List<string?>? bonus = null) => new()
     {
         Name = "Dimension A",
-        scene = scenes,
-        pooledScenes = pooled ?? [],
-        bonusScenes = bonus ?? [],
+        scene = References(scenes),
+        pooledScenes = References(pooled ?? []),
+        bonusScenes = References(bonus ?? []),
     };
 }

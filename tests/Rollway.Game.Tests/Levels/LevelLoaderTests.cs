@@ -1,3 +1,4 @@
+using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
 using Rollway.Game.Core;
 using Rollway.Game.Levels;
@@ -87,7 +88,7 @@ public sealed class LevelLoaderTests : IDisposable
         var again = Loader(Named("A"), Named("B"), Named("C"));
         Assert.Equal(d, again.DimensionId);
 
-        static CustomSceneManager Named(string n) => new() { Name = n, scene = [$"levels/{n}1", $"levels/{n}2"] };
+        static CustomSceneManager Named(string n) => new() { Name = n, scene = [new($"{n}1"), new($"{n}2")] };
     }
 
     [Theory]
@@ -113,7 +114,7 @@ public sealed class LevelLoaderTests : IDisposable
         t.Prefs.SetString("UpcomingLevels", stored);
         t.Prefs.SetInt("currentLevelNumber", 7);
         var catalogue = Catalogue(5);
-        catalogue.pooledScenes = ["scenes/levels/Level00", "scenes/levels/Level03"];
+        catalogue.pooledScenes = [new("Level00"), new("Level03")];
         var loader = Loader(catalogue);
 
         var name = loader.GetCurrentLevelName();
@@ -239,7 +240,7 @@ public sealed class LevelLoaderTests : IDisposable
     internal static CustomSceneManager Catalogue(int count, string name = "A")
     {
         var c = new CustomSceneManager { Name = name };
-        for (var i = 0; i < count; i++) c.scene.Add($"scenes/levels/Level{i:00}");
+        for (var i = 0; i < count; i++) c.scene.Add(new SceneReference($"Level{i:00}"));
         return c;
     }
 

@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Rollway.Engine.Assets;
+
+/// <summary>Parsing and printing of content JSON: comments and trailing commas allowed on reading; on writing,
+/// two-space indents, keys in the order given, and short lists of plain values on one line, so diffs stay small.</summary>
+public static class ContentJson
+{
+    private const int InlineWidth = 110;
+
+    private static readonly JsonSerializerOptions LeafOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Parses <paramref name="text"/>; a syntax error becomes a <see cref="ContentException"/> naming the file and line.</summary>
+    public static JsonObject ParseObject(string text, string file)
+    {
+        JsonNode? node;
+        try
+        {
+            node = JsonNode.Parse(text, null, ReadOptions);
+        }
+        catch (JsonException ex)
+        {
+            var line = ex.LineNumber.HasValue ? $" at line {ex.LineNumber + 1}, column {ex.BytePositionInLine + 1}" : "";
+            throw new ContentException(file, "", "", $"not valid JSON{line}: {FirstSentence(ex.Message)}", ex);
+        }
+
+        return node as JsonObject ?? throw new ContentException(file, "", "", "the file must hold one JSON object");
+    }
+
+    public static string Print(JsonNode? node)
+    {
+        var sb = new StringBuilder();
+        Write(sb, node, 0);
+        sb.Append('\n');
+        return sb.ToString();
+    }
+
+    public static JsonNode Number(float value) => JsonValue.Create(Tidy(value));
+
+    public static JsonNode Number(double value) => JsonValue.Create(value);
+
+    /// <summary>The numeric value of a JSON number, or null when <paramref name="node"/> is not a number.</summary>
+    public static double? AsDouble(JsonNode? node)
+    {
+        if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return null;
+        return double.Parse(v.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The value of a JSON number that is a whole number, or null.</summary>
+    public static long? AsInteger(JsonNode? node)
+    {
+        if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return null;
+        var text = v.ToJsonString();
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var l)) return l;
+        var d = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        return d == Math.Floor(d) && d is >= long.MinValue and <= long.MaxValue ? (long)d : null;
+    }
+
+    public static string? AsString(JsonNode? node) =>
+        node is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : null;
+
+    public static bool? AsBool(JsonNode? node) =>
+        node is JsonValue v ? v.GetValueKind() switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => null } : null;
+
+    /// <summary>Rounds away the float noise of conversions such as quaternion to euler, so a re-written file does not churn.</summary>
+    public static float Tidy(float value)
+    {
+        var rounded = MathF.Round(value, 4);
+        if (MathF.Abs(rounded - value) < 2e-5f * MathF.Max(1f, MathF.Abs(value))) value = rounded;
+        return value == 0f ? 0f : value;
+    }
+
+    private static void Write(StringBuilder sb, JsonNode? node, int indent)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                if (obj.Count == 0) { sb.Append("{}"); return; }
+                var flat = indent > 0 ? TryInline(obj) : null;
+                if (flat != null && flat.Length + indent <= InlineWidth) { sb.Append(flat); return; }
+                sb.Append("{\n");
+                var i = 0;
+                foreach (var (key, value) in obj)
+                {
+                    sb.Append(' ', indent + 2).Append(JsonSerializer.Serialize(key, LeafOptions)).Append(": ");
+                    Write(sb, value, indent + 2);
+                    if (++i < obj.Count) sb.Append(',');
+                    sb.Append('\n');
+                }
+
+                sb.Append(' ', indent).Append('}');
+                return;
+            case JsonArray array:
+                if (array.Count == 0) { sb.Append("[]"); return; }
+                var inline = TryInline(array);
+                if (inline != null && inline.Length + indent <= InlineWidth) { sb.Append(inline); return; }
+                sb.Append("[\n");
+                for (var k = 0; k < array.Count; k++)
+                {
+                    sb.Append(' ', indent + 2);
+                    Write(sb, array[k], indent + 2);
+                    if (k + 1 < array.Count) sb.Append(',');
+                    sb.Append('\n');
+                }
+
+                sb.Append(' ', indent).Append(']');
+                return;
+            case null:
+                sb.Append("null");
+                return;
+            default:
+                sb.Append(node.ToJsonString(LeafOptions));
+                return;
+        }
+    }
+
+    /// <summary>A small object of plain values on one line, such as a reference or a response call.</summary>
+    private static string? TryInline(JsonObject obj)
+    {
+        var sb = new StringBuilder("{ ");
+        var i = 0;
+        foreach (var (key, value) in obj)
+        {
+            string? text = value switch
+            {
+                JsonObject => null,
+                JsonArray a => TryInline(a),
+                null => "null",
+                _ => value.ToJsonString(LeafOptions),
+            };
+            if (text == null) return null;
+            if (i++ > 0) sb.Append(", ");
+            sb.Append(JsonSerializer.Serialize(key, LeafOptions)).Append(": ").Append(text);
+        }
+
+        return sb.Append(" }").ToString();
+    }
+
+    private static string? TryInline(JsonArray array)
+    {
+        var sb = new StringBuilder("[");
+        for (var k = 0; k < array.Count; k++)
+        {
+            var e = array[k];
+            if (e is JsonObject or JsonArray) return null;
+            if (k > 0) sb.Append(", ");
+            sb.Append(e == null ? "null" : e.ToJsonString(LeafOptions));
+        }
+
+        return sb.Append(']').ToString();
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}
