@@ -2,6 +2,7 @@ using Rollway.Engine.Platform;
 using Rollway.Engine.Raylib;
 using Rollway.Engine.Raylib.Rendering;
 using Rollway.Engine.Raylib.Text;
+using Rollway.Engine.Raylib.Ui;
 
 namespace Rollway;
 
@@ -22,6 +23,7 @@ internal static class PlayCommand
         using var scene = new RaylibSceneRenderer();
         host.AddPass(scene);
         host.AddPass(new TextOverlayPass());
+        host.AddPass(new RaylibUiRenderer());
         host.Run();
         Log.Info("Rollway closed.");
         return 0;

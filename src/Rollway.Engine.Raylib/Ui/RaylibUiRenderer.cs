@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Rollway.Engine.Core;
+using Rollway.Engine.Raylib.Rendering;
 using Rollway.Engine.Raylib.Text;
 using Rollway.Engine.UI;
 using EngineColor = Rollway.Engine.Core.Color;
@@ -101,6 +102,12 @@ public sealed class RaylibUiRenderer : IDrawPass
             return;
         }
 
+        if (image.Texture != null)
+        {
+            DrawTexture(image, rect, top);
+            return;
+        }
+
         var bottom = image.GradientBottom is { } g ? (g * image.Tint) with { A = g.A * image.Tint.A * alpha } : top;
         var inner = rect;
         var radius = image.CornerRadius;
@@ -148,6 +155,45 @@ public sealed class RaylibUiRenderer : IDrawPass
         }
 
         painter.Fill(top, bottom, inner.Y, inner.YMax);
+    }
+
+    // A textured quad through the element's matrix, so rotation and scale apply; linear fills crop it.
+    private void DrawTexture(UiImage image, UiRect rect, EngineColor color)
+    {
+        if (!RaylibTextures.TryGet(image.Texture!, out var handle, out var flip)) return;
+        float u0 = 0, u1 = 1, v0 = 0, v1 = 1;
+        var r = rect;
+        var amount = image.FillAmount;
+        if (image.FillMethod == FillMethod.Horizontal)
+        {
+            if (image.FillOrigin == FillOrigin.End) { u0 = 1 - amount; r = r with { X = r.XMax - (r.Width * amount), Width = r.Width * amount }; }
+            else { u1 = amount; r = r with { Width = r.Width * amount }; }
+        }
+        else if (image.FillMethod == FillMethod.Vertical)
+        {
+            if (image.FillOrigin == FillOrigin.End) { v1 = 1 - amount; r = r with { Y = r.YMax - (r.Height * amount), Height = r.Height * amount }; }
+            else { v0 = 1 - amount; r = r with { Height = r.Height * amount }; }
+        }
+
+        if (r.Width <= 0 || r.Height <= 0) return;
+        if (flip) (v0, v1) = (1 - v0, 1 - v1);
+        var c = RaylibConvert.ToRaylib(color);
+        Rlgl.SetTexture(handle.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Corner(new Vector2(r.X, r.YMax), u0, v0);
+        Corner(new Vector2(r.X, r.Y), u0, v1);
+        Corner(new Vector2(r.XMax, r.Y), u1, v1);
+        Corner(new Vector2(r.XMax, r.YMax), u1, v0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Corner(Vector2 local, float u, float v)
+    {
+        var w = painter.ToWindow(local);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(w.X, w.Y);
     }
 
     private void Shape(ImageShape shape, UiRect rect, float radius)
@@ -203,24 +249,25 @@ public sealed class RaylibUiRenderer : IDrawPass
             };
             var lineTop = top - (i * lineHeight) - ((lineHeight - size) * 0.5f);
             var at = painter.ToWindow(new Vector2(x, lineTop));
-            if (shadow != Vector2.Zero) DrawRimmed(line.Value, at + shadow, pixelSize, shadowColor, outline, shadowColor);
+            if (shadow != Vector2.Zero) DrawRimmed(line.Value, at + shadow, pixelSize, shadowColor, outline, shadowColor, silhouetteOnly: true);
             DrawRimmed(line.Value, at, pixelSize, color, outline, outlineColor);
         }
     }
 
-    private static readonly Vector2[] RimDirections = MakeRim(16);
+    private static readonly Vector2[] Rim8 = MakeRim(8);
+    private static readonly Vector2[] Rim12 = MakeRim(12);
 
-    private void DrawRimmed(string value, Vector2 at, float pixelSize, EngineColor color, float outline, EngineColor outlineColor)
+    // The rim is the text stamped around a circle of the outline's radius; thick rims get a second, inner ring.
+    private void DrawRimmed(string value, Vector2 at, float pixelSize, EngineColor color, float outline, EngineColor outlineColor, bool silhouetteOnly = false)
     {
         if (outline > 0.25f)
         {
             var rl = RaylibConvert.ToRaylib(outlineColor);
-            var steps = outline > 3 ? RimDirections.Length : 8;
-            var stride = RimDirections.Length / steps;
-            for (var k = 0; k < RimDirections.Length; k += stride) Font.Draw(value, at + (RimDirections[k] * outline), pixelSize, rl);
-            if (outline > 3)
+            var ring = outline > 3 && !silhouetteOnly ? Rim12 : Rim8;
+            foreach (var d in ring) Font.Draw(value, at + (d * outline), pixelSize, rl);
+            if (outline > 6 && !silhouetteOnly)
             {
-                for (var k = 0; k < RimDirections.Length; k += 2) Font.Draw(value, at + (RimDirections[k] * outline * 0.5f), pixelSize, rl);
+                foreach (var d in Rim8) Font.Draw(value, at + (d * outline * 0.5f), pixelSize, rl);
             }
         }
 

@@ -1,9 +1,11 @@
 using Rollway.Engine.Core;
+using Rollway.Engine.Platform;
 
 namespace Rollway.Engine.Assets;
 
 /// <summary>Loads every file of a content folder, binds every reference, builds every scene into a throwaway world
 /// and runs the validators over every data asset.</summary>
+/// <remarks>A file also fails when checking it logs an error or a warning, so checks that report through the log count.</remarks>
 public sealed class ContentChecker
 {
     private readonly TypeRegistry types;
@@ -24,9 +26,22 @@ public sealed class ContentChecker
         var results = new List<ContentCheckResult>();
         foreach (var problem in library.IndexProblems) results.Add(new ContentCheckResult(problem.File, problem.Problem));
 
-        foreach (var name in library.AssetNames) results.Add(Run(library.AssetFile(name)!, () => CheckAsset(library, name)));
-        foreach (var name in library.TemplateNames) results.Add(Run(library.TemplateFile(name)!, () => library.LoadTemplate(name)));
-        foreach (var name in library.SceneNames) results.Add(Run(library.SceneFile(name)!, () => CheckScene(library, name)));
+        var previous = World.Current;
+        var world = new World();
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            foreach (var name in library.AssetNames) results.Add(Run(library.AssetFile(name)!, log, () => CheckAsset(library, name)));
+            foreach (var name in library.TemplateNames) results.Add(Run(library.TemplateFile(name)!, log, () => library.LoadTemplate(name)));
+            foreach (var name in library.SceneNames) results.Add(Run(library.SceneFile(name)!, log, () => CheckScene(library, name)));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+            world.Dispose();
+            previous?.MakeCurrent();
+        }
 
         results.Sort(static (a, b) => string.CompareOrdinal(a.File, b.File));
         return results;
@@ -42,30 +57,23 @@ public sealed class ContentChecker
 
     private static void CheckScene(ContentLibrary library, string name)
     {
-        var previous = World.Current;
-        var world = new World();
-        try
-        {
-            foreach (var root in library.LoadScene(name, new Scene(name, false) { IsLoaded = false })) root.DestroyNow();
-        }
-        finally
-        {
-            world.Dispose();
-            previous?.MakeCurrent();
-        }
+        foreach (var root in library.LoadScene(name, new Scene(name, false) { IsLoaded = false })) root.DestroyNow();
     }
 
-    private static ContentCheckResult Run(string file, Action check)
+    private static ContentCheckResult Run(string file, MemoryLogSink log, Action check)
     {
+        log.Clear();
         try
         {
             check();
-            return new ContentCheckResult(file, null);
         }
         catch (ContentException ex)
         {
             return new ContentCheckResult(file, ex.File == file ? Strip(ex.Message, file) : ex.Message);
         }
+
+        var said = log.Lines.Where(static l => l.Level != LogLevel.Info).Select(static l => l.Message).ToList();
+        return new ContentCheckResult(file, said.Count == 0 ? null : string.Join("; ", said));
     }
 
     private static string Strip(string message, string file) =>

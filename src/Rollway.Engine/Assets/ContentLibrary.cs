@@ -273,7 +273,7 @@ public sealed class ContentLibrary
         {
             return File.ReadAllText(Path.Combine(Root, relative));
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(relative, "", "", $"cannot be read: {ex.Message}", ex);
         }

@@ -123,7 +123,12 @@ internal static class ValueReader
     private static object ReadEnum(JsonNode node, Type type, string field, BindContext ctx)
     {
         var name = ContentJson.AsString(node);
-        if (name != null && name.Length > 0 && !char.IsDigit(name[0]) && name[0] != '-' && Enum.TryParse(type, name, false, out var value)) return value!;
+        if (name != null && name.Length > 0 && !char.IsDigit(name[0]) && name[0] != '-' && Enum.TryParse(type, name, false, out var value)
+            && (type.IsDefined(typeof(FlagsAttribute), false) || Array.IndexOf(Enum.GetNames(type), name) >= 0))
+        {
+            return value;
+        }
+
         throw ctx.Fail(field, $"{node.ToJsonString()} is not a {type.Name} (one of: {string.Join(", ", Enum.GetNames(type))})");
     }
 

@@ -42,7 +42,7 @@ public abstract class Collider : Component
     /// <summary>The rigid body this collider belongs to, if any.</summary>
     public Rigidbody? AttachedRigidbody => Body?.Rigidbody;
 
-    internal int Id { get; } = Interlocked.Increment(ref nextId);
+    internal int Id { get; private set; } = Interlocked.Increment(ref nextId);
     internal PhysicsBody? Body { get; set; }
     internal List<RigidBodyShape> Shapes { get; } = [];
 
@@ -52,6 +52,15 @@ public abstract class Collider : Component
     protected sealed override void OnEnable() => PhysicsSystem.Of(World.Require()).AddCollider(this);
 
     protected sealed override void OnDisable() => Body?.System.RemoveCollider(this);
+
+    /// <summary>A copy starts outside the simulation, with its own identity.</summary>
+    protected internal sealed override void OnCloned(Component original)
+    {
+        Id = Interlocked.Increment(ref nextId);
+        Body = null;
+        BodyObject = null;
+        Shapes.Clear();
+    }
 
     /// <summary>Re-creates the shapes after a size, centre or mesh changed.</summary>
     protected void Rebuild() => Body?.System.RebuildCollider(this);

@@ -20,6 +20,9 @@ public sealed partial class PhysicsSystem : WorldSystem
 {
     public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
 
+    /// <summary>A transform-driven body that would need more speed than this to follow its transform is put there instead.</summary>
+    private const float TeleportSpeed = 250f;
+
     private readonly JWorld world;
     private readonly List<PhysicsBody> bodies = [];
     private readonly Dictionary<GameObject, PhysicsBody> standalone = [];
@@ -181,8 +184,23 @@ public sealed partial class PhysicsSystem : WorldSystem
             return;
         }
 
-        if (j.MotionType == MotionType.Static) j.MotionType = MotionType.Kinematic;
         var v = (targetPosition - j.Position.ToNumerics()) / dt;
+        if (v.LengthSquared() > TeleportSpeed * TeleportSpeed)
+        {
+            // A jump across the level, not a motion: nothing should be flung by it.
+            Place(b, targetPosition, targetRotation);
+            if (j.MotionType != MotionType.Static)
+            {
+                j.Velocity = default;
+                j.AngularVelocity = default;
+            }
+
+            b.Resting = true;
+            b.VelocityBeforeStep = Vector3.Zero;
+            return;
+        }
+
+        if (j.MotionType == MotionType.Static) j.MotionType = MotionType.Kinematic;
         var w = JitterMath.AngularVelocity(j.Orientation.ToNumerics(), targetRotation, dt);
         if (!moved && v.LengthSquared() < 1e-10f && w.LengthSquared() < 1e-10f)
         {

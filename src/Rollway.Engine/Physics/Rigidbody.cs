@@ -153,6 +153,21 @@ public sealed class Rigidbody : Component
 
     protected override void OnDisable() => Body?.System.RemoveRigidbody(this);
 
+    /// <summary>A copy starts outside the simulation, at rest unless it was given a velocity.</summary>
+    protected internal override void OnCloned(Component original)
+    {
+        if (original is Rigidbody { Body: { } body })
+        {
+            velocity = body.J.Velocity.ToNumerics();
+            angularVelocity = body.J.AngularVelocity.ToNumerics();
+        }
+
+        Body = null;
+        ClearPending();
+        MoveTargetPosition = null;
+        MoveTargetRotation = null;
+    }
+
     internal void SeedVelocities(RigidBody j)
     {
         j.Velocity = velocity.ToJ();

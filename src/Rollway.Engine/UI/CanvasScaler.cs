@@ -16,6 +16,8 @@ public sealed class CanvasScaler : Component
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
     public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
 
+    public ScreenMatchMode ScreenMatchMode { get; set; }
+
     /// <summary>0 matches the screen width, 1 the height; values between blend the two.</summary>
     public float MatchWidthOrHeight
     {
@@ -32,6 +34,8 @@ public sealed class CanvasScaler : Component
         if (screenSize.X <= 0 || screenSize.Y <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
         var logWidth = MathF.Log(screenSize.X / ReferenceResolution.X);
         var logHeight = MathF.Log(screenSize.Y / ReferenceResolution.Y);
+        if (ScreenMatchMode == ScreenMatchMode.FitInside) return MathF.Exp(MathF.Min(logWidth, logHeight));
+        if (ScreenMatchMode == ScreenMatchMode.Cover) return MathF.Exp(MathF.Max(logWidth, logHeight));
         return MathF.Exp(logWidth + ((logHeight - logWidth) * matchWidthOrHeight));
     }
 }

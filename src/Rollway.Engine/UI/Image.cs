@@ -19,8 +19,8 @@ public sealed class Image : Graphic
     /// <summary>An icon drawn inside the rectangle instead of the shape; <see cref="Icon.None"/> draws the shape.</summary>
     public Icon Icon { get; set; }
 
-    /// <summary>The picture to draw, tinted by the colour; the backend resolves it. None draws the flat shape.</summary>
-    public object? Texture { get; set; }
+    /// <summary>A picture (or a render texture of a 3D preview) stretched over the rectangle and tinted by the colour; null draws the shape.</summary>
+    public Rendering.Texture? Texture { get; set; }
 
     /// <summary>An outline drawn inside the edge of the shape, in reference units; 0 draws none.</summary>
     public float OutlineWidth { get; set; }

@@ -1,3 +1,4 @@
+using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
 
 namespace Rollway.Engine.UI;
@@ -6,8 +7,9 @@ namespace Rollway.Engine.UI;
 /// <remarks>
 /// Listeners run in the order they were added. A listener that throws is logged and the rest still run.
 /// Adding or removing during <see cref="Invoke"/> takes effect from the next call.
+/// An instantiated copy of the holder gets its own, empty list.
 /// </remarks>
-public sealed class UiEvent
+public sealed class UiEvent : ICloneRemappable
 {
     private Action[] listeners = [];
 
@@ -33,6 +35,9 @@ public sealed class UiEvent
     }
 
     public void RemoveAllListeners() => listeners = [];
+
+    /// <summary>An instantiated copy starts with no listeners: code subscriptions belong to the original.</summary>
+    public object CloneRemapped(CloneMap map) => new UiEvent();
 
     public void Invoke()
     {

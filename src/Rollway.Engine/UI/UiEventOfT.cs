@@ -1,10 +1,11 @@
+using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
 
 namespace Rollway.Engine.UI;
 
 /// <summary>An ordered list of calls that take one argument, such as a slider's new value.</summary>
 /// <remarks>Same rules as <see cref="UiEvent"/>: added order, a throwing listener is logged, changes during a call apply next time.</remarks>
-public sealed class UiEvent<T>
+public sealed class UiEvent<T> : ICloneRemappable
 {
     private Action<T>[] listeners = [];
 
@@ -30,6 +31,9 @@ public sealed class UiEvent<T>
     }
 
     public void RemoveAllListeners() => listeners = [];
+
+    /// <summary>An instantiated copy starts with no listeners: code subscriptions belong to the original.</summary>
+    public object CloneRemapped(CloneMap map) => new UiEvent<T>();
 
     public void Invoke(T value)
     {

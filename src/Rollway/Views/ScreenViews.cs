@@ -6,6 +6,9 @@ internal static class ScreenViews
     public static readonly IScreenView[] All =
     [
         new DemoView(),
+        new GalleryView(),
+        new MessageDialogView("message", confirmation: false),
+        new MessageDialogView("message-confirm", confirmation: true),
     ];
 
     public static IScreenView? Find(string name) => Array.Find(All, v => v.Name == name);

@@ -19,6 +19,7 @@ public class BrokenContentTests
     [InlineData("""{ "mover": { "ref": "Arm" } }""", "Probe", "Kinds.mover", "object 'Arm' has no Mover")]
     [InlineData("""{ "intValue": "seven" }""", "Probe", "Kinds.intValue", "expected a whole number")]
     [InlineData("""{ "mood": 1 }""", "Probe", "Kinds.mood", "is not a Mood")]
+    [InlineData("""{ "mood": "Calm, Eager" }""", "Probe", "Kinds.mood", "is not a Mood")]
     [InlineData("""{ "colour": "#12345" }""", "Probe", "Kinds.colour", "#RRGGBB")]
     [InlineData("""{ "points": [[0, 1, 0], [1, 2]] }""", "Probe", "Kinds.points[1]", "[x, y, z]")]
     [InlineData("""{ "tuning": { "speeed": 1 } }""", "Probe", "Kinds.tuning.speeed", "Tuning has no field")]

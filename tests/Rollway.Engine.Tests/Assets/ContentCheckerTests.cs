@@ -1,5 +1,6 @@
 using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
+using Rollway.Engine.Platform;
 using Rollway.Engine.Tests.Assets.Fixtures;
 
 namespace Rollway.Engine.Tests.Assets;
@@ -11,6 +12,7 @@ public class ContentCheckerTests
     {
         using var t = new TestWorld();
         using var folder = new ContentFolder()
+            .Write("assets/Negative.asset.json", """{ "type": "TestSettings", "fields": { "title": "below", "count": -1 } }""")
             .Write("assets/Good.asset.json", """{ "type": "TestSettings", "fields": { "title": "fine" } }""")
             .Write("catalogues/Untitled.asset.json", """{ "type": "TestSettings" }""")
             .Write("templates/Crate.template.json", """{ "components": [ { "type": "Mover" } ] }""")
@@ -28,6 +30,7 @@ public class ContentCheckerTests
         Assert.Equal(
             [
                 "ok   assets/Good.asset.json",
+                "FAIL assets/Negative.asset.json: [Negative] count below zero",
                 "FAIL catalogues/Untitled.asset.json: has no title",
                 "FAIL notes.json: not a content file: names end in .scene.json, .template.json or .asset.json",
                 "ok   scenes/Level 1.scene.json",
@@ -40,6 +43,15 @@ public class ContentCheckerTests
         // Scenes were built in a world of their own; the caller's world is current again and untouched.
         Assert.Same(before, World.Current);
         Assert.Empty(t.World.FindObjectsOfType<Mover>(true));
+    }
+
+    /// <summary>A check that reports through the log, as catalogue validation does.</summary>
+    private sealed class LogsNegativeCounts : IContentValidator
+    {
+        public void Validate(DataAsset asset, ContentLibrary library, ICollection<string> problems)
+        {
+            if (asset is TestSettings { count: < 0 }) Log.Error($"[{asset.Name}] count below zero");
+        }
     }
 
     /// <summary>A catalogue-style check: every <see cref="TestSettings"/> needs a title.</summary>

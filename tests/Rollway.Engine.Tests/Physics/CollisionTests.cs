@@ -84,4 +84,34 @@ public class CollisionTests
         // Each wheel's contact reaches the cart's object.
         Assert.Equal(["CollisionEnter:Floor", "CollisionEnter:Floor"], cartLog.Lines);
     }
+
+    [Fact]
+    public void A_copy_of_a_live_ball_and_a_ball_made_from_a_template_are_bodies_of_their_own()
+    {
+        using var t = new TestWorld(0.02f);
+        Box("Floor", new Vector3(0, -0.25f, 0), new Vector3(10, 0.5f, 10));
+        var ball = Ball(new Vector3(0, 1, 0));
+        ball.GameObject.AddComponent<HandlerJournal>();
+        t.Step(5);
+
+        var copy = GameObject.Instantiate(ball.GameObject, new Vector3(3, 1, 0), Quaternion.Identity);
+        var template = GameObject.CreateTemplate("Template");
+        template.AddComponent<SphereCollider>().Radius = BallRadius;
+        template.AddComponent<Rigidbody>();
+        var made = GameObject.Instantiate(template, new Vector3(-3, 1, 0), Quaternion.Identity);
+        t.Step(60);
+
+        Assert.Equal(BallRadius, ball.Position.Y, 0.02f);
+        Assert.Equal(new Vector3(3, BallRadius, 0), copy.GetComponent<Rigidbody>()!.Position, new ToleranceComparer(0.02f));
+        Assert.Equal(new Vector3(-3, BallRadius, 0), made.GetComponent<Rigidbody>()!.Position, new ToleranceComparer(0.02f));
+        Assert.Equal(["CollisionEnter:Floor"], copy.GetComponent<HandlerJournal>()!.Lines);
+        Assert.Equal(["CollisionEnter:Floor"], ball.GetComponent<HandlerJournal>()!.Lines);
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
+
+        public int GetHashCode(Vector3 obj) => 0;
+    }
 }

@@ -86,6 +86,28 @@ public class RigidbodyTests
         Assert.All(seen, s => Assert.Equal(s.Body, s.Transform));
     }
 
+    [Fact]
+    public void Removing_the_rigid_body_leaves_its_collider_following_the_transform_and_adding_one_makes_it_fall()
+    {
+        using var t = new TestWorld(0.02f);
+        var rb = Ball(new Vector3(0, 5, 0));
+        var sphere = rb.GetComponent<SphereCollider>()!;
+        t.Step(10);
+        GameObject.Destroy(rb);
+        t.Step();
+        Assert.Null(sphere.AttachedRigidbody);
+        var held = rb.Transform.Position;
+        t.Step(20);
+        Assert.Equal(held, sphere.Transform.Position);
+        Assert.True(Rollway.Engine.Physics.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(sphere, hit.Collider);
+
+        var again = sphere.GameObject.AddComponent<Rigidbody>();
+        Assert.Same(again, sphere.AttachedRigidbody);
+        t.Step(20);
+        Assert.True(sphere.Transform.Position.Y < held.Y - 0.5f, "falls with its new body");
+    }
+
     private sealed class FixedStepSpy : Component
     {
         public List<(float, float)> Seen { get; set; } = [];

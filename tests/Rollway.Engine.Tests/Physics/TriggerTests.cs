@@ -88,7 +88,12 @@ public class TriggerTests
         var padLog = trigger.GameObject.AddComponent<HandlerJournal>();
         padLog.LogStays = false;
         Box("Floor", new Vector3(0, -0.25f, 0), new Vector3(4, 0.5f, 4)).GameObject.AddComponent<HandlerJournal>();
+
+        // A trigger lying in a track piece: neither has a body, so neither hears of the other.
+        var inTrack = TriggerBox("InTrack", new Vector3(1.5f, 0, 0));
+        var inTrackLog = inTrack.GameObject.AddComponent<HandlerJournal>();
         t.Step(5);
+        Assert.Empty(inTrackLog.Lines);
 
         Assert.Equal(["TriggerEnter:Pad"], ballLog.Lines);
         Assert.Equal(["TriggerEnter:Ball"], padLog.Lines);

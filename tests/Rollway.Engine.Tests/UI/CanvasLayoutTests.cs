@@ -20,6 +20,18 @@ public class CanvasLayoutTests
         Assert.Equal(width / expected, ui.Canvas.ReferenceSize.X, 2);
     }
 
+    [Theory]
+    [InlineData(1280, 720, ScreenMatchMode.FitInside, 720f / 1920f)]
+    [InlineData(1280, 720, ScreenMatchMode.Cover, 1280f / 1080f)]
+    [InlineData(540, 1400, ScreenMatchMode.FitInside, 0.5f)]
+    public void Fit_inside_keeps_the_whole_layout_on_screen_and_cover_fills_it(int width, int height, ScreenMatchMode mode, float expected)
+    {
+        using var ui = new UiFixture(width, height);
+        ui.Scaler.ScreenMatchMode = mode;
+
+        Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
+    }
+
     [Fact]
     public void Constant_pixel_mode_ignores_the_screen()
     {

@@ -191,4 +191,24 @@ public class PointerDispatchTests
         Assert.Equal(["Down"], recorder.Events);
         Assert.Equal(0, clicks);
     }
+
+    [Fact]
+    public void An_instantiated_button_has_its_own_click_list_and_its_own_trigger_entries()
+    {
+        using var ui = new UiFixture();
+        var image = ui.Box("Chest", new Vector2(-300, 0), new Vector2(200, 200));
+        var original = image.GameObject.AddComponent<Button>();
+        image.GameObject.AddComponent<EventTrigger>().Entries!.Add(new EventTriggerEntry(EventTriggerType.PointerDown, _ => { }));
+        var opened = new List<string>();
+        original.OnClick.AddListener(() => opened.Add("original"));
+
+        var copy = GameObject.Instantiate(image.GameObject, ui.Canvas.Transform);
+        copy.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(300, 0);
+        copy.GetComponent<Button>()!.OnClick.AddListener(() => opened.Add("copy"));
+        ui.Tap(Centre + new Vector2(300, 0));
+
+        Assert.Equal(["copy"], opened);
+        Assert.Same(copy.GetComponent<Image>(), copy.GetComponent<Button>()!.TargetGraphic);
+        Assert.NotSame(image.GetComponent<EventTrigger>()!.Entries![0], copy.GetComponent<EventTrigger>()!.Entries![0]);
+    }
 }

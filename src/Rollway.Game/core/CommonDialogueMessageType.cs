@@ -1,0 +1,8 @@
+namespace Rollway.Game.Core;
+
+/// <summary>A message dialog with one confirm button, or with a positive and a negative one.</summary>
+public enum CommonDialogueMessageType
+{
+    Info = 0,
+    Confirmation = 1,
+}

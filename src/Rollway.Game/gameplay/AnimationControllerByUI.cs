@@ -1,0 +1,63 @@
+using System.Collections;
+using Rollway.Engine.Animation;
+using Rollway.Engine.Core;
+using Rollway.Engine.Time;
+using Rollway.Game.Core;
+
+namespace Rollway.Game.Gameplay;
+
+/// <summary>Poses a piece's clip by the blue slider, after its intro clip has played once.</summary>
+public sealed class AnimationControllerByUI : Component
+{
+    public const string IntroClip = "Directional_Slider_Start";
+    public const string SliderClip = "Directional_Slider";
+
+    // Scene references.
+    public ClipPlayer? animation;
+    public ClipPlayer? anim;
+
+    // Tuning.
+    public bool invert;
+    public float animationResponsivness = 1f;
+
+    // State.
+    public float valueToTime;
+
+    private bool subscribed;
+
+    protected override void Start()
+    {
+        EventManager.onSliderChange += SetValue;
+        subscribed = true;
+        StartRoutine(Intro());
+    }
+
+    protected override void OnDisable()
+    {
+        if (!subscribed) return;
+        EventManager.onSliderChange -= SetValue;
+        subscribed = false;
+    }
+
+    public void SetValue(float sliderValue) => valueToTime = invert ? 1f - sliderValue : sliderValue;
+
+    private IEnumerator Intro()
+    {
+        anim = GetComponent<ClipPlayer>();
+        if (animation == null) yield break;
+        animation.Play(IntroClip);
+        var poll = new WaitRealSeconds(0.1f);
+        while (animation.IsPlaying) yield return poll;
+        animation.Play(SliderClip);
+        var state = animation[SliderClip];
+        if (state != null) state.Speed = 0f;
+        if (invert) valueToTime = 1f;
+    }
+
+    protected override void Update()
+    {
+        var state = anim?[SliderClip];
+        if (state == null) return;
+        state.Time += (valueToTime - state.Time) * Math.Clamp(GameTime.DeltaTime * animationResponsivness, 0f, 1f);
+    }
+}

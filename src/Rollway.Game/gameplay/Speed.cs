@@ -1,0 +1,84 @@
+using Rollway.Engine.Core;
+using Rollway.Engine.Physics;
+using Rollway.Game.Core;
+using Rollway.Game.Levels;
+
+namespace Rollway.Game.Gameplay;
+
+/// <summary>A speed pad: pushes the ball along its forward axis and counts once towards the level's progress.</summary>
+public sealed class Speed : Component, ITriggerEnterHandler, ITriggerStayHandler
+{
+    /// <summary>The ball, cached by the first pad that needs it.</summary>
+    public static Player? playerBall;
+
+    /// <summary>The pad the ball touched last; the camera leads along it.</summary>
+    public static Transform? speedTransform;
+
+    public bool checkpointTouch;
+    public float speed = 15f;
+
+    public float SpeedForce
+    {
+        get => speed;
+        set => speed = value;
+    }
+
+    /// <summary>The first write of an untouched pad counts it, whatever the value; clearing a touched pad does not.</summary>
+    public bool CheckpointTouch
+    {
+        get => checkpointTouch;
+        set
+        {
+            if (!checkpointTouch)
+            {
+                checkpointTouch = value;
+                LevelProgress.checkpointTouchCount++;
+                EventManager.current?.Progress();
+            }
+            else if (!value)
+            {
+                checkpointTouch = false;
+            }
+        }
+    }
+
+    /// <summary>The last touched pad, or null once it went with its level.</summary>
+    public static Transform? LastTouched => speedTransform != null && speedTransform.GameObject.IsAlive ? speedTransform : null;
+
+    protected override void Start()
+    {
+        if (playerBall == null || !playerBall.IsAlive) playerBall = World.Require().FindObjectOfType<Player>();
+        if (!checkpointTouch) LevelProgress.speedObjCount++;
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        if (checkpointTouch || !Player.ableToSpeed) return;
+        CheckAllCheckpointsInParent();
+        CheckpointTouch = true;
+        EventManager.current?.Progress();
+    }
+
+    public void OnTriggerStay(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        var forward = Transform.Forward;
+        if (playerBall == null || !playerBall.IsAlive) playerBall = other.GetComponentInParent<Player>();
+        if (playerBall != null && Player.ableToSpeed) playerBall.SpeedBoost(forward, speed);
+    }
+
+    /// <summary>Counts the pads the ball skipped in the section it has just left.</summary>
+    public void CheckAllCheckpointsInParent()
+    {
+        if (LastTouched == null) speedTransform = Transform;
+        var previousParent = speedTransform!.Parent;
+        if (previousParent != null && previousParent != Transform.Parent)
+        {
+            var pads = previousParent.GameObject.GetComponentsInChildren<Speed>();
+            for (var i = 0; i < pads.Count; i++) pads[i].CheckpointTouch = true;
+        }
+
+        speedTransform = Transform;
+    }
+}

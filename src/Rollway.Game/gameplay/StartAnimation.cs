@@ -1,0 +1,44 @@
+using Rollway.Engine.Animation;
+using Rollway.Engine.Core;
+using Rollway.Engine.Physics;
+using Rollway.Game.Core;
+
+namespace Rollway.Game.Gameplay;
+
+/// <summary>The start gate: the first touch or the red button plays its push, and the ball's contact arms the pads.</summary>
+public sealed class StartAnimation : Component, ICollisionEnterHandler
+{
+    public Animator? animator;
+    public bool played;
+
+    private bool subscribed;
+
+    protected override void Start()
+    {
+        animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
+        EventManager.onRedButtonClick += PushBall;
+        EventManager.onScreenButton += PushBall;
+        subscribed = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!subscribed) return;
+        EventManager.onRedButtonClick -= PushBall;
+        EventManager.onScreenButton -= PushBall;
+        subscribed = false;
+    }
+
+    // Once the ball is released the gate stays put, whatever is pressed.
+    public void PushBall()
+    {
+        if (Player.ableToSpeed) return;
+        played = true;
+        animator?.SetTrigger("Start");
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (collision.GameObject.CompareTag("Player")) Player.ableToSpeed = true;
+    }
+}

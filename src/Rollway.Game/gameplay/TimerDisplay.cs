@@ -1,0 +1,48 @@
+using System.Numerics;
+using Rollway.Engine.Core;
+using Rollway.Engine.Rendering;
+using Rollway.Engine.UI;
+
+namespace Rollway.Game.Gameplay;
+
+/// <summary>A floating countdown ring that empties with the time left and fades in as the ball comes near.</summary>
+public sealed class TimerDisplay : Component
+{
+    private static Player? player;
+    private static Camera? mainCamera;
+
+    // Scene references.
+    public Image? fill;
+    public Image? background;
+
+    // Tuning: fully transparent at the first distance, fully opaque at the second.
+    public float minimumDistance = 1f;
+    public float maximumDistance = 1f;
+
+    public void UpdateFill(float remaining, float total)
+    {
+        if (fill != null) fill.FillAmount = total == 0f ? 0f : remaining / total;
+        if (mainCamera == null || !mainCamera.IsAlive) mainCamera = Camera.Main;
+        if (player == null || !player.IsAlive) player = World.Require().FindObjectOfType<Player>();
+        if (player != null && Opacity(Vector3.Distance(Transform.Position, player.Transform.Position)) is float alpha)
+        {
+            SetAlpha(fill, alpha);
+            SetAlpha(background, alpha);
+        }
+
+        if (mainCamera != null) Transform.LookAt(mainCamera.Transform.Position);
+    }
+
+    /// <summary>The opacity at a distance, or null when the two distances are equal and so define none.</summary>
+    public float? Opacity(float distance)
+    {
+        var span = maximumDistance - minimumDistance;
+        if (span == 0f) return null;
+        return Math.Clamp((distance - minimumDistance) / span, 0f, 1f);
+    }
+
+    private static void SetAlpha(Image? image, float alpha)
+    {
+        if (image != null) image.Color = image.Color with { A = alpha };
+    }
+}

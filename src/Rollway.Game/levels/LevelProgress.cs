@@ -1,0 +1,85 @@
+using System.Globalization;
+using Rollway.Engine.Core;
+using Rollway.Engine.Time;
+using Rollway.Engine.UI;
+using Rollway.Game.Core;
+using Rollway.Game.Platform;
+
+namespace Rollway.Game.Levels;
+
+/// <summary>The progress bar over the play screen: this level's and the next level's numbers, and the checkpoints passed.</summary>
+/// <remarks>
+/// The counters are static so that checkpoints count themselves without a reference to the bar. The bar
+/// closes the gap to <see cref="currentProgress"/> after all frame updates, by a frame-time fraction of it,
+/// so it moves smoothly and never overshoots.
+/// </remarks>
+public sealed class LevelProgress : Component
+{
+    public static int speedObjCount;
+    public static int checkpointTouchCount;
+    public static float currentProgress;
+
+    // Interface.
+    public Text? txtStartLevel;
+    public Text? txtFinishLevel;
+    public Slider? levelProgressSlider;
+    public IBoolAnimator? ProgressAnimator;
+
+    private float barValue;
+
+    /// <summary>What the bar shows now, 0 to 1.</summary>
+    public float BarValue => barValue;
+
+    /// <summary>The fraction reached, in whole percent (truncated).</summary>
+    public static int GetProgress() => (int)(currentProgress * 100f);
+
+    protected override void OnEnable()
+    {
+        EventManager.onPlayerLoad += LevelStart;
+        EventManager.onProgress += Progressed;
+        EventManager.onWin += Won;
+        EventManager.onPlayerKill += Failed;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.onPlayerLoad -= LevelStart;
+        EventManager.onProgress -= Progressed;
+        EventManager.onWin -= Won;
+        EventManager.onPlayerKill -= Failed;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (barValue == currentProgress) return;
+        barValue += (currentProgress - barValue) * Math.Clamp(GameTime.DeltaTime, 0f, 1f);
+        if (levelProgressSlider != null) levelProgressSlider.Value = barValue;
+    }
+
+    private void LevelStart()
+    {
+        var level = LevelLoader.Instance.CurrentLevelNumber;
+        if (txtStartLevel != null) txtStartLevel.Value = level.ToString(CultureInfo.InvariantCulture);
+        if (txtFinishLevel != null) txtFinishLevel.Value = (level + 1).ToString(CultureInfo.InvariantCulture);
+        currentProgress = 0;
+        barValue = 0;
+        if (levelProgressSlider != null) levelProgressSlider.Value = 0;
+        ProgressAnimator?.SetBool("Win", false);
+    }
+
+    private void Progressed() => currentProgress = speedObjCount > 0 ? (float)checkpointTouchCount / speedObjCount : 0f;
+
+    private void Won()
+    {
+        currentProgress = 1;
+        ProgressAnimator?.SetBool("Win", true);
+        speedObjCount = 0;
+        checkpointTouchCount = 0;
+    }
+
+    private void Failed()
+    {
+        speedObjCount = 0;
+        checkpointTouchCount = 0;
+    }
+}

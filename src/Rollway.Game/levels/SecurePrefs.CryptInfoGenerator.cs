@@ -1,0 +1,91 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Rollway.Engine.Platform;
+
+namespace Rollway.Game.Levels;
+
+public static partial class SecurePrefs
+{
+    /// <summary>Loads the installation's crypt info from the key storage, or makes and stores a new one.</summary>
+    public static class CryptInfoGenerator
+    {
+        /// <summary>The key storage entry that holds the crypt info.</summary>
+        public const string StorageKey = "DecryptionInfo";
+
+        private const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789!@#$%^&*<>+-=_";
+
+        private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+
+        private static bool hasDataLoaded;
+        private static DecryptionInfo info = new();
+
+        public static string Password => Loaded().crpytPass;
+
+        public static string Salt => Loaded().cryptSalt;
+
+        public static int Iterations => Loaded().cryptIterations;
+
+        /// <summary>A new crypt info: 10 to 44 iterations, an 8-character password and a salt of 10 random non-zero bytes.</summary>
+        public static DecryptionInfo Generate()
+        {
+            var seed = Random.Shared.Next(100, 200);
+            var iterations = new Random(seed).Next(10, 45);
+
+            // The password is a secret: drawn from the cryptographic source rather than a clock-seeded one.
+            var password = new char[8];
+            for (var i = 0; i < password.Length; i++) password[i] = Alphabet[RandomNumberGenerator.GetInt32(Alphabet.Length)];
+
+            var salt = new byte[10];
+            for (var i = 0; i < salt.Length; i++) salt[i] = (byte)RandomNumberGenerator.GetInt32(1, 256);
+
+            return new DecryptionInfo
+            {
+                cryptIterations = iterations,
+                crpytPass = new string(password),
+                cryptSalt = Encoding.UTF8.GetString(salt),
+            };
+        }
+
+        public static string ToJson(DecryptionInfo record) => JsonSerializer.Serialize(record, Json);
+
+        /// <summary>The record in <paramref name="json"/>, or null if it does not parse into a usable one.</summary>
+        public static DecryptionInfo? FromJson(string? json)
+        {
+            if (string.IsNullOrEmpty(json)) return null;
+            try
+            {
+                var record = JsonSerializer.Deserialize<DecryptionInfo>(json, Json);
+                return record is { cryptIterations: > 0, crpytPass: not null, cryptSalt: not null } ? record : null;
+            }
+            catch (JsonException)
+            {
+                return null;
+            }
+        }
+
+        internal static void Reset()
+        {
+            hasDataLoaded = false;
+            info = new DecryptionInfo();
+        }
+
+        private static DecryptionInfo Loaded()
+        {
+            if (hasDataLoaded) return info;
+            var storage = KeyStorage;
+            var stored = storage.Get(StorageKey);
+            var read = FromJson(stored);
+            if (read == null)
+            {
+                if (stored != null) Log.Warning("The stored crypt info could not be read; new key material is made, and older encrypted entries can no longer be read.");
+                read = Generate();
+                storage.Set(StorageKey, ToJson(read));
+            }
+
+            info = read;
+            hasDataLoaded = true;
+            return info;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using Rollway.Game.Services;
+
+namespace Rollway.Game.Platform;
+
+/// <summary>The haptics service: plays a preset impact.</summary>
+public interface IHaptics
+{
+    void PlayImpact(ImpactType type);
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Rollway.Engine.Core;
+using Rollway.Engine.Physics;
+using static Rollway.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Rollway.Engine.Tests.Physics;
+
+public class AllocationTests
+{
+    [Fact]
+    public void Steady_play_with_contacts_trigger_stays_a_moving_piece_and_a_constraint_allocates_nothing()
+    {
+        using var t = new TestWorld(1f / 60f);
+        Box("Floor", new Vector3(0, -0.25f, 0), new Vector3(10, 0.5f, 10));
+        var pad = Box("Pad", new Vector3(0, 0.5f, 0), Vector3.One);
+        pad.IsTrigger = true;
+        pad.GameObject.AddComponent<StayCounter>();
+        var ball = Ball(new Vector3(0, BallRadius, 0));
+        ball.GameObject.AddComponent<StayCounter>();
+        var piece = Box("Piece", new Vector3(3, 0.5f, 0), Vector3.One);
+        piece.GameObject.AddComponent<Bobber>();
+        var follower = new GameObject("Follower");
+        var constraint = follower.AddComponent<ParentConstraint>();
+        constraint.AddSource(piece.Transform, 1);
+        constraint.ConstraintActive = true;
+        t.Step(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        t.Step(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ball.GetComponent<StayCounter>()!.Stays > 200, "the ball stays in the pad");
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class StayCounter : Component, ITriggerStayHandler
+    {
+        public int Stays { get; private set; }
+
+        public void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    private sealed class Bobber : Component
+    {
+        protected override void Update()
+        {
+            var time = World.Require().Clock.Time;
+            Transform.SetPositionAndRotation(new Vector3(3, 0.5f + (0.3f * MathF.Sin(time)), 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, time));
+        }
+    }
+}

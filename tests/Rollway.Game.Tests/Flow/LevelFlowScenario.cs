@@ -1,0 +1,62 @@
+using Rollway.Engine.Assets;
+using Rollway.Engine.Core;
+using Rollway.Game.Core;
+using Rollway.Game.Levels;
+
+namespace Rollway.Game.Tests.Flow;
+
+/// <summary>The main scene with two catalogues of code-built level scenes, each holding a stand-in ball.</summary>
+internal sealed class LevelFlowScenario : IDisposable
+{
+    public LevelFlowScenario(int scenesPerCatalogue = 3)
+    {
+        var source = new CodeSceneSource();
+        var catalogues = new List<CustomSceneManager>();
+        foreach (var dimension in new[] { "Meadow", "Canyon" })
+        {
+            var catalogue = new CustomSceneManager { Name = dimension };
+            for (var i = 1; i <= scenesPerCatalogue; i++)
+            {
+                var name = $"{dimension}{i:00}";
+                catalogue.scene.Add(new SceneReference(name));
+                source.Add(name, _ => BuildLevel(name));
+            }
+
+            catalogues.Add(catalogue);
+        }
+
+        World.Scenes.AddSource(source);
+        World.Scenes.SceneLoaded += scene => LoadedScenes.Add(scene.Name);
+        Main = MainScene.Build(new MainSceneSetup { Catalogues = catalogues });
+    }
+
+    public GameTestWorld Test { get; } = new();
+    public World World => Test.World;
+    public HeadlessHost Host => Test.Host;
+    public MainScene Main { get; }
+    public List<string> LoadedScenes { get; } = [];
+
+    public string ExpectedScene(int level) => Main.Loader.customSceneManager[Main.Loader.DimensionId].sceneName[level - 1];
+
+    public void Dispose() => Test.Dispose();
+
+    /// <summary>A finger down and up at a screen point, one frame each.</summary>
+    public void Tap(System.Numerics.Vector2 screen)
+    {
+        foreach (var held in new[] { true, false })
+        {
+            World.Input.BeginFrame();
+            World.Input.SetPointer(screen, held);
+            Host.Step();
+        }
+    }
+
+    private void BuildLevel(string name)
+    {
+        var root = new GameObject(name);
+        var ball = new GameObject("Ball", root.Transform) { Tag = "Player" };
+        ball.AddComponent<TestBall>().levelLoad = Main.LevelLoad;
+        new GameObject("Requests", root.Transform).AddComponent<LevelCanvasRequests>();
+        new GameObject("Slider piece", root.Transform) { Tag = "BlueObject" };
+    }
+}

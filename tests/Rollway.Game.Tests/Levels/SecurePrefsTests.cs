@@ -1,0 +1,154 @@
+using System.Text;
+using System.Text.Json;
+using Rollway.Engine.Storage;
+using Rollway.Game.Levels;
+
+namespace Rollway.Game.Tests.Levels;
+
+public sealed class SecurePrefsTests : IDisposable
+{
+    private const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789!@#$%^&*<>+-=_";
+
+    private readonly TempFolder folder = new();
+    private readonly GameTestWorld t;
+
+    public SecurePrefsTests()
+    {
+        t = new GameTestWorld(folder.Path);
+        SecurePrefs.ResetForNewRun();
+    }
+
+    public void Dispose()
+    {
+        SecurePrefs.ResetForNewRun();
+        t.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void Encrypted_values_round_trip_and_absent_keys_give_their_default()
+    {
+        Assert.Equal(7, SecurePrefs.GetIntEncrypted("coins", 7));
+        SecurePrefs.SetIntEncrypted("coins", 12);
+        Assert.Equal(12, SecurePrefs.GetIntEncrypted("coins", 7));
+
+        SecurePrefs.SetBoolEncrypted("vip", true);
+        Assert.True(SecurePrefs.GetBoolEncrypted("vip", false));
+        Assert.Equal(SecurePrefs.Cipher.Encrypt("True"), t.Prefs.GetString(SecurePrefs.Cipher.Encrypt("vip")!));
+
+        SecurePrefs.SetFloatEncrypted("ratio", 0.125f);
+        Assert.Equal(0.125f, SecurePrefs.GetFloatEncrypted("ratio", 3f));
+        Assert.Equal(2.5f, SecurePrefs.GetFloatEncrypted("absent", 2.5f));
+
+        SecurePrefs.SetStringEncrypted("name", "关卡 & ünïcode");
+        Assert.Equal("关卡 & ünïcode", SecurePrefs.GetStringEncrypted("name", "x"));
+
+        Assert.True(SecurePrefs.HasKeyEncrypted("coins"));
+        Assert.False(t.Prefs.HasKey("coins"));
+        SecurePrefs.DeleteKeyEncrypted("coins");
+        Assert.False(SecurePrefs.HasKeyEncrypted("coins"));
+    }
+
+    [Fact]
+    public void The_same_text_encrypts_the_same_within_a_run_and_across_runs_of_one_installation()
+    {
+        var first = SecurePrefs.Cipher.Encrypt("currentLevelNumber");
+        Assert.Equal(first, SecurePrefs.Cipher.Encrypt("currentLevelNumber"));
+        SecurePrefs.SetIntEncrypted("level", 41);
+
+        SecurePrefs.ResetForNewRun();
+        Assert.False(SecurePrefs.Cipher.HasInitialized);
+        Assert.Equal(first, SecurePrefs.Cipher.Encrypt("currentLevelNumber"));
+        Assert.Equal(41, SecurePrefs.GetIntEncrypted("level", 0));
+    }
+
+    [Fact]
+    public void The_crypt_info_is_kept_as_compact_json_in_an_owner_only_key_file()
+    {
+        SecurePrefs.Initialize();
+        var path = folder.File(SecurePrefs.KeyStorageFileName);
+        Assert.True(File.Exists(path));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+
+        var json = ProtectedKeyStorage.Open(path).Get(SecurePrefs.CryptInfoGenerator.StorageKey)!;
+        Assert.StartsWith("{\"cryptIterations\":", json, StringComparison.Ordinal);
+        using var doc = JsonDocument.Parse(json);
+        Assert.Equal(["cryptIterations", "crpytPass", "cryptSalt"], doc.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.DoesNotContain(' ', json);
+    }
+
+    [Fact]
+    public void Generated_crypt_info_keeps_its_ranges_and_alphabet()
+    {
+        for (var i = 0; i < 300; i++)
+        {
+            var info = SecurePrefs.CryptInfoGenerator.Generate();
+            Assert.InRange(info.cryptIterations, 10, 44);
+            Assert.Equal(8, info.crpytPass.Length);
+            Assert.All(info.crpytPass, c => Assert.Contains(c, Alphabet));
+            Assert.InRange(Encoding.UTF8.GetByteCount(info.cryptSalt), 10, 30);
+            Assert.DoesNotContain('\0', info.cryptSalt);
+        }
+
+        Assert.Equal(76, Alphabet.Length);
+    }
+
+    [Fact]
+    public void Null_encrypts_to_null_and_stores_nothing()
+    {
+        Assert.Null(SecurePrefs.Cipher.Encrypt(null));
+        Assert.Null(SecurePrefs.Cipher.Decrypt(null));
+        SecurePrefs.SetStringEncrypted("nothing", null!);
+        Assert.Equal(0, t.Prefs.Count);
+    }
+
+    [Theory]
+    [InlineData("not base64 at all!")]
+    [InlineData("AAAAAAAAAAAAAAAAAAAAAA==")]
+    [InlineData("")]
+    public void Values_that_do_not_decrypt_or_parse_read_as_zero(string stored)
+    {
+        var key = SecurePrefs.Cipher.Encrypt("coins")!;
+        t.Prefs.SetString(key, stored);
+        Assert.Equal(0, SecurePrefs.GetIntEncrypted("coins", 5));
+        Assert.Equal(0f, SecurePrefs.GetFloatEncrypted("coins", 5f));
+        Assert.False(SecurePrefs.GetBoolEncrypted("coins", true));
+        Assert.Equal("", SecurePrefs.GetStringEncrypted("coins", "x"));
+
+        t.Prefs.SetString(key, SecurePrefs.Cipher.Encrypt("twelve")!);
+        Assert.Equal(0, SecurePrefs.GetIntEncrypted("coins", 5));
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("{\"cryptIterations\":0,\"crpytPass\":\"abcdefgh\",\"cryptSalt\":\"0123456789\"}")]
+    [InlineData("[]")]
+    public void Unreadable_crypt_info_is_replaced_and_old_entries_read_as_zero(string stored)
+    {
+        SecurePrefs.SetIntEncrypted("coins", 30);
+        var oldKey = SecurePrefs.Cipher.Encrypt("coins");
+
+        SecurePrefs.ResetForNewRun();
+        var storage = ProtectedKeyStorage.Open(folder.File(SecurePrefs.KeyStorageFileName));
+        storage.Set(SecurePrefs.CryptInfoGenerator.StorageKey, stored);
+        SecurePrefs.KeyStorage = storage;
+
+        Assert.NotEqual(oldKey, SecurePrefs.Cipher.Encrypt("coins"));
+        Assert.Equal(0, SecurePrefs.GetIntEncrypted("coins", 0));
+        Assert.NotNull(SecurePrefs.CryptInfoGenerator.FromJson(storage.Get(SecurePrefs.CryptInfoGenerator.StorageKey)));
+        Assert.True(t.LogLines.Contains("crypt info could not be read"));
+    }
+
+    [Fact]
+    public void Plain_operations_pass_through_and_bools_are_stored_as_ints()
+    {
+        SecurePrefs.SetBool("Audio", true);
+        Assert.Equal(1, t.Prefs.GetInt("Audio"));
+        Assert.True(SecurePrefs.GetBool("Audio", false));
+        Assert.True(SecurePrefs.GetBool("absent", true));
+        SecurePrefs.SetString("s", "v");
+        Assert.Equal("v", SecurePrefs.GetString("s"));
+        SecurePrefs.DeleteAll();
+        Assert.False(SecurePrefs.HasKey("s"));
+    }
+}
