@@ -48,6 +48,8 @@ public static class ContentJson
     public static double? AsDouble(JsonNode? node)
     {
         if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return null;
+        if (v.TryGetValue<double>(out var d)) return d;
+        if (v.TryGetValue<float>(out var f)) return f;
         return double.Parse(v.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture);
     }
 
@@ -55,6 +57,8 @@ public static class ContentJson
     public static long? AsInteger(JsonNode? node)
     {
         if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return null;
+        if (v.TryGetValue<long>(out var whole)) return whole;
+        if (v.TryGetValue<int>(out var small)) return small;
         var text = v.ToJsonString();
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var l)) return l;
         var d = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);

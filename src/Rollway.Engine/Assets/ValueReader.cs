@@ -308,7 +308,7 @@ internal static class ValueReader
         if (kind == ResponseArgumentKind.Fixed) argument = Read(obj["arg"], method.GetParameters()[0].ParameterType, field + ".arg", ctx);
         try
         {
-            return ResponseCall.Create(target, operation, kind, argument, kind == ResponseArgumentKind.Dynamic ? argType : method.GetParameters().FirstOrDefault()?.ParameterType);
+            return ResponseCall.Create(target, operation, method, kind, argument);
         }
         catch (ArgumentException ex)
         {
