@@ -40,7 +40,10 @@ public static class ContentJson
         return sb.ToString();
     }
 
-    public static JsonNode Number(float value) => JsonValue.Create(Tidy(value));
+    public static JsonNode Number(float value) => JsonValue.Create(value == 0f ? 0f : value);
+
+    /// <summary>An angle in degrees, without the float noise of converting a rotation to euler angles.</summary>
+    public static JsonNode Angle(float degrees) => JsonValue.Create(Tidy(degrees));
 
     public static JsonNode Number(double value) => JsonValue.Create(value);
 
@@ -72,7 +75,7 @@ public static class ContentJson
         node is JsonValue v ? v.GetValueKind() switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => null } : null;
 
     /// <summary>Rounds away the float noise of conversions such as quaternion to euler, so a re-written file does not churn.</summary>
-    public static float Tidy(float value)
+    internal static float Tidy(float value)
     {
         var rounded = MathF.Round(value, 4);
         if (MathF.Abs(rounded - value) < 2e-5f * MathF.Max(1f, MathF.Abs(value))) value = rounded;
