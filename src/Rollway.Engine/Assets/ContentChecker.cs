@@ -71,6 +71,11 @@ public sealed class ContentChecker
         {
             return new ContentCheckResult(file, ex.File == file ? Strip(ex.Message, file) : ex.Message);
         }
+        catch (Exception ex)
+        {
+            // A component's own code failing while it is bound still marks the file, and the check goes on.
+            return new ContentCheckResult(file, $"{ex.GetType().Name} while loading: {ex.Message}");
+        }
 
         return new ContentCheckResult(file, log.Said.Count == 0 ? null : string.Join("; ", log.Said));
     }

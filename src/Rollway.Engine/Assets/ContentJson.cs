@@ -13,7 +13,7 @@ public static class ContentJson
     private const int InlineWidth = 110;
 
     private static readonly JsonSerializerOptions LeafOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
 
     /// <summary>Parses <paramref name="text"/>; a syntax error becomes a <see cref="ContentException"/> naming the file and line.</summary>
     public static JsonObject ParseObject(string text, string file)

@@ -250,7 +250,16 @@ internal static class ValueReader
     private static object ReadRecord(JsonNode node, Type type, string field, BindContext ctx)
     {
         if (node is not JsonObject obj) throw Expected(ctx, field, $"an object of {type.Name} fields", node);
-        var value = Activator.CreateInstance(type)!;
+        object value;
+        try
+        {
+            value = Activator.CreateInstance(type)!;
+        }
+        catch (System.Reflection.TargetInvocationException ex)
+        {
+            throw ctx.Fail(field, $"{type.Name} cannot be created: {ex.InnerException?.Message}", ex);
+        }
+
         SetFields(value, obj, field, ctx);
         return value;
     }
