@@ -15,6 +15,9 @@ namespace Rollway.Engine.Assets;
 /// </remarks>
 internal static class ValueReader
 {
+    private static readonly System.Reflection.MethodInfo ShallowCopy =
+        typeof(object).GetMethod("MemberwiseClone", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+
     private static readonly HashSet<string> RefKeys = ["ref", "component"];
     private static readonly HashSet<string> TemplateKeys = ["template", "component"];
     private static readonly HashSet<string> CallKeys = ["target", "asset", "component", "call", "arg", "dynamic", "argType"];
@@ -34,7 +37,10 @@ internal static class ValueReader
             var field = $"{label}.{key}";
             var member = ContentMember.Find(target.GetType(), key)
                 ?? throw ctx.Fail(field, $"{target.GetType().Name} has no field or settable property '{key}' that content can set");
-            var value = Read(node, member.Type, field, ctx);
+            // A record written in part keeps the other values it had, as a component keeps its unwritten fields.
+            var value = node is JsonObject && IsRecord(member.Type) && member.GetValue(target) is { } current
+                ? ReadRecord(node, member.Type, field, ctx, current)
+                : Read(node, member.Type, field, ctx);
             try
             {
                 member.SetValue(target, value);
@@ -75,7 +81,7 @@ internal static class ValueReader
         if (typeof(ResponseList).IsAssignableFrom(type)) return ReadResponseList(node, type, field, ctx);
         if (type.IsArray && type.GetArrayRank() == 1) return ReadArray(node, type.GetElementType()!, field, ctx);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(node, type, field, ctx);
-        if (IsRecord(type)) return ReadRecord(node, type, field, ctx);
+        if (IsRecord(type)) return ReadRecord(node, type, field, ctx, null);
         throw ctx.Fail(field, $"fields of type {type.Name} cannot be set from content");
     }
 
@@ -247,13 +253,14 @@ internal static class ValueReader
         return list;
     }
 
-    private static object ReadRecord(JsonNode node, Type type, string field, BindContext ctx)
+    private static object ReadRecord(JsonNode node, Type type, string field, BindContext ctx, object? current)
     {
         if (node is not JsonObject obj) throw Expected(ctx, field, $"an object of {type.Name} fields", node);
         object value;
         try
         {
-            value = Activator.CreateInstance(type)!;
+            // A copy, never the value itself: a template's record is shared with the copies made before.
+            value = current == null ? Activator.CreateInstance(type)! : current.GetType().IsValueType ? current : ShallowCopy.Invoke(current, null)!;
         }
         catch (System.Reflection.TargetInvocationException ex)
         {

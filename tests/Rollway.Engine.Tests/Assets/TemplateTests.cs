@@ -15,6 +15,7 @@ public class TemplateTests
               "type": "Kinds",
               "fields": {
                 "intValue": 1,
+                "tuning": { "speed": 2, "loops": true },
                 "target": { "ref": "." },
                 "mover": { "ref": "Hinge" },
                 "onDone": [ { "target": "Hinge", "component": "Mover", "call": "Open" } ]
@@ -47,7 +48,7 @@ public class TemplateTests
                       "overrides": [
                         { "path": "Hinge", "position": [0, 2, 0] },
                         { "path": "Panel", "active": false },
-                        { "path": ".", "component": "Kinds", "fields": { "intValue": 5, "anchor": { "ref": "Wall" } } },
+                        { "path": ".", "component": "Kinds", "fields": { "intValue": 5, "anchor": { "ref": "Wall" }, "tuning": { "speed": 9 } } },
                         { "path": "Hinge", "component": "Mover", "fields": { "Level": 3 } }
                       ],
                       "components": [ { "type": "Mover" } ],
@@ -71,6 +72,8 @@ public class TemplateTests
         // Overrides change Door B only.
         Assert.Equal(1, ka.intValue);
         Assert.Equal(5, kb.intValue);
+        Assert.Equal((2f, true), (ka.tuning.speed, ka.tuning.loops));
+        Assert.Equal((9f, true), (kb.tuning.speed, kb.tuning.loops));
         Assert.Null(ka.anchor);
         Assert.Same(wall.Transform, kb.anchor);
         Assert.Equal(new Vector3(0, 1, 0), a.Transform.Find("Hinge")!.LocalPosition);
@@ -92,6 +95,7 @@ public class TemplateTests
         Assert.True(template.IsTemplate);
         Assert.Null(template.Scene);
         Assert.Equal(1, template.GetComponent<Kinds>()!.intValue);
+        Assert.Equal(2f, template.GetComponent<Kinds>()!.tuning.speed);
         Assert.Empty(template.Transform.Find("Hinge")!.GameObject.GetComponent<Mover>()!.Journal);
     }
 
