@@ -87,9 +87,16 @@ internal static class ValueReader
 
     /// <summary>Plain classes and structs whose fields content can fill in.</summary>
     public static bool IsRecord(Type type) =>
-        !type.IsAbstract && !type.IsInterface && !type.IsPrimitive && !typeof(Delegate).IsAssignableFrom(type)
-        && !typeof(IEnumerable).IsAssignableFrom(type) && type != typeof(object) && !typeof(DataAsset).IsAssignableFrom(type)
+        !type.IsAbstract && !type.IsInterface && !type.IsPrimitive && !type.IsEnum && !typeof(Delegate).IsAssignableFrom(type)
+        && !typeof(IEnumerable).IsAssignableFrom(type) && type != typeof(object) && !IsSpecial(type)
         && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null);
+
+    /// <summary>Types with a form of their own, never written as an object of their fields.</summary>
+    private static bool IsSpecial(Type type) =>
+        type == typeof(decimal) || type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion)
+        || type == typeof(Color) || type == typeof(LayerMask) || type == typeof(GameObject) || type == typeof(Transform) || type == typeof(SceneReference)
+        || typeof(Component).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type) || typeof(ResponseList).IsAssignableFrom(type)
+        || Nullable.GetUnderlyingType(type) != null;
 
     private static bool IsInteger(Type type) =>
         type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte)
