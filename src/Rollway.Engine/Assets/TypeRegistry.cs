@@ -77,6 +77,8 @@ public sealed class TypeRegistry
     {
         if (type.IsAbstract || type.IsGenericTypeDefinition || type.IsInterface) return;
         if (typeof(IContentValidator).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) != null) validators.Add(type);
+        // Private helpers nested in other classes are nobody's content.
+        if (type.IsNested && !type.IsNestedPublic) return;
         if (!typeof(Component).IsAssignableFrom(type) && !typeof(DataAsset).IsAssignableFrom(type)) return;
         if (type.GetConstructor(Type.EmptyTypes) == null) return;
         var full = type.FullName ?? type.Name;
