@@ -17,12 +17,17 @@ internal static class CheckContentCommand
         }
 
         // Loading logs through the game's log; the report below is what this command says.
-        var quiet = new MemoryLogSink();
-        Log.SetSinks(quiet);
+        Log.SetSinks(new MemoryLogSink());
+        return Report(root, Console.Out);
+    }
+
+    /// <summary>Prints one line per file and the closing count; returns the exit code, 1 when any file failed.</summary>
+    public static int Report(string root, TextWriter output)
+    {
         var results = Check(root);
-        foreach (var r in results) Console.WriteLine(r.ToString());
+        foreach (var r in results) output.WriteLine(r.ToString());
         var failed = results.Count(r => !r.Passed);
-        Console.WriteLine($"{results.Count - failed} passed, {failed} failed");
+        output.WriteLine($"{results.Count - failed} passed, {failed} failed");
         return failed == 0 ? 0 : 1;
     }
 

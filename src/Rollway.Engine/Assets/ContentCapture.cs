@@ -36,7 +36,7 @@ public static class ContentCapture
         {
             Name = go.Name,
             Position = t.LocalPosition == Vector3.Zero ? null : t.LocalPosition,
-            Rotation = t.LocalRotation == Quaternion.Identity ? null : EulerMath.ToEuler(t.LocalRotation),
+            Rotation = t.LocalRotation == Quaternion.Identity ? null : TidyAngles(EulerMath.ToEuler(t.LocalRotation)),
             Scale = t.LocalScale == Vector3.One ? null : t.LocalScale,
             Tag = go.Tag == "Untagged" ? null : go.Tag,
             Layer = go.Layer == 0 ? null : Layers.LayerToName(go.Layer) is { Length: > 0 } layer ? layer : go.Layer.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -57,6 +57,8 @@ public static class ContentCapture
         foreach (var child in t.Children) doc.Children.Add(Capture(child.GameObject, ctx));
         return doc;
     }
+
+    private static Vector3 TidyAngles(Vector3 e) => new(ContentJson.Tidy(e.X), ContentJson.Tidy(e.Y), ContentJson.Tidy(e.Z));
 
     private static object? DefaultOf(Type type) =>
         type.GetConstructor(Type.EmptyTypes) == null ? null : Defaults.GetOrAdd(type, static t => Activator.CreateInstance(t)!);

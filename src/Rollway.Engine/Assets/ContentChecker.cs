@@ -3,8 +3,8 @@ using Rollway.Engine.Platform;
 
 namespace Rollway.Engine.Assets;
 
-/// <summary>Loads every file of a content folder, binds every reference, builds every scene into a throwaway world
-/// and runs the validators over every data asset.</summary>
+/// <summary>Loads every file of a content folder, binds every reference, builds every scene (into a scene that is never
+/// loaded, so nothing wakes) and runs the validators over every data asset.</summary>
 /// <remarks>A file also fails when checking it logs an error or a warning, so checks that report through the log count.</remarks>
 public sealed class ContentChecker
 {
@@ -26,9 +26,10 @@ public sealed class ContentChecker
         var results = new List<ContentCheckResult>();
         foreach (var problem in library.IndexProblems) results.Add(new ContentCheckResult(problem.File, problem.Problem));
 
-        var previous = World.Current;
-        var world = new World();
-        var log = new MemoryLogSink();
+        // Nothing built here joins a scene, so a world already running is left as it was; without one,
+        // a throwaway world stands in for components that look for one while they are bound.
+        var world = World.Current == null ? new World() : null;
+        var log = new CheckLogSink();
         Log.AddSink(log);
         try
         {
@@ -39,8 +40,7 @@ public sealed class ContentChecker
         finally
         {
             Log.RemoveSink(log);
-            world.Dispose();
-            previous?.MakeCurrent();
+            world?.Dispose();
         }
 
         results.Sort(static (a, b) => string.CompareOrdinal(a.File, b.File));
@@ -60,7 +60,7 @@ public sealed class ContentChecker
         foreach (var root in library.LoadScene(name, new Scene(name, false) { IsLoaded = false })) root.DestroyNow();
     }
 
-    private static ContentCheckResult Run(string file, MemoryLogSink log, Action check)
+    private static ContentCheckResult Run(string file, CheckLogSink log, Action check)
     {
         log.Clear();
         try
@@ -71,9 +71,13 @@ public sealed class ContentChecker
         {
             return new ContentCheckResult(file, ex.File == file ? Strip(ex.Message, file) : ex.Message);
         }
+        catch (Exception ex)
+        {
+            // A component's own code failing while it is bound still marks the file, and the check goes on.
+            return new ContentCheckResult(file, $"{ex.GetType().Name} while loading: {ex.Message}");
+        }
 
-        var said = log.Lines.Where(static l => l.Level != LogLevel.Info).Select(static l => l.Message).ToList();
-        return new ContentCheckResult(file, said.Count == 0 ? null : string.Join("; ", said));
+        return new ContentCheckResult(file, log.Said.Count == 0 ? null : string.Join("; ", log.Said));
     }
 
     private static string Strip(string message, string file) =>

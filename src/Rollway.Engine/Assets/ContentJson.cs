@@ -13,7 +13,7 @@ public static class ContentJson
     private const int InlineWidth = 110;
 
     private static readonly JsonSerializerOptions LeafOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
 
     /// <summary>Parses <paramref name="text"/>; a syntax error becomes a <see cref="ContentException"/> naming the file and line.</summary>
     public static JsonObject ParseObject(string text, string file)
@@ -40,7 +40,10 @@ public static class ContentJson
         return sb.ToString();
     }
 
-    public static JsonNode Number(float value) => JsonValue.Create(Tidy(value));
+    public static JsonNode Number(float value) => JsonValue.Create(value == 0f ? 0f : value);
+
+    /// <summary>An angle in degrees, without the float noise of converting a rotation to euler angles.</summary>
+    public static JsonNode Angle(float degrees) => JsonValue.Create(Tidy(degrees));
 
     public static JsonNode Number(double value) => JsonValue.Create(value);
 
@@ -48,6 +51,8 @@ public static class ContentJson
     public static double? AsDouble(JsonNode? node)
     {
         if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return null;
+        if (v.TryGetValue<double>(out var d)) return d;
+        if (v.TryGetValue<float>(out var f)) return f;
         return double.Parse(v.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture);
     }
 
@@ -55,6 +60,8 @@ public static class ContentJson
     public static long? AsInteger(JsonNode? node)
     {
         if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return null;
+        if (v.TryGetValue<long>(out var whole)) return whole;
+        if (v.TryGetValue<int>(out var small)) return small;
         var text = v.ToJsonString();
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var l)) return l;
         var d = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
@@ -68,7 +75,7 @@ public static class ContentJson
         node is JsonValue v ? v.GetValueKind() switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => null } : null;
 
     /// <summary>Rounds away the float noise of conversions such as quaternion to euler, so a re-written file does not churn.</summary>
-    public static float Tidy(float value)
+    internal static float Tidy(float value)
     {
         var rounded = MathF.Round(value, 4);
         if (MathF.Abs(rounded - value) < 2e-5f * MathF.Max(1f, MathF.Abs(value))) value = rounded;

@@ -40,7 +40,8 @@ public static class ContentReader
     private static ObjectDocument ReadObject(JsonNode? node, string file, string parentPath)
     {
         if (node is not JsonObject obj) throw new ContentException(file, parentPath, "", "an object must be a JSON object");
-        var name = obj.ContainsKey("name") ? ContentJson.AsString(obj["name"]) : null;
+        // An instance left unnamed takes its template's name.
+        var name = obj.ContainsKey("name") ? ContentJson.AsString(obj["name"]) : ContentJson.AsString(obj["template"]);
         if (string.IsNullOrEmpty(name)) throw new ContentException(file, parentPath.Length == 0 ? "" : parentPath + "/?", "name", "every object needs a non-empty \"name\"");
         if (name.Contains('/', StringComparison.Ordinal)) throw new ContentException(file, parentPath, "name", $"object name '{name}' must not contain '/'");
         var path = parentPath.Length == 0 ? name : parentPath + "/" + name;

@@ -27,7 +27,7 @@ public static class ContentWriter
         var node = new JsonObject { ["name"] = doc.Name };
         if (doc.Template != null) node["template"] = doc.Template;
         AddVector(node, "position", doc.Position);
-        AddVector(node, "rotation", doc.Rotation);
+        AddVector(node, "rotation", doc.Rotation, true);
         AddVector(node, "scale", doc.Scale);
         if (doc.Tag != null) node["tag"] = doc.Tag;
         if (doc.Layer != null) node["layer"] = doc.Layer;
@@ -68,7 +68,7 @@ public static class ContentWriter
     {
         var node = new JsonObject { ["path"] = doc.Path };
         AddVector(node, "position", doc.Position);
-        AddVector(node, "rotation", doc.Rotation);
+        AddVector(node, "rotation", doc.Rotation, true);
         AddVector(node, "scale", doc.Scale);
         if (doc.Active.HasValue) node["active"] = doc.Active.Value;
         if (doc.Component != null) node["component"] = doc.Component;
@@ -76,9 +76,11 @@ public static class ContentWriter
         return node;
     }
 
-    private static void AddVector(JsonObject node, string key, Vector3? v)
+    private static void AddVector(JsonObject node, string key, Vector3? v, bool angles = false)
     {
         if (!v.HasValue) return;
-        node[key] = new JsonArray(ContentJson.Number(v.Value.X), ContentJson.Number(v.Value.Y), ContentJson.Number(v.Value.Z));
+        node[key] = angles
+            ? new JsonArray(ContentJson.Angle(v.Value.X), ContentJson.Angle(v.Value.Y), ContentJson.Angle(v.Value.Z))
+            : new JsonArray(ContentJson.Number(v.Value.X), ContentJson.Number(v.Value.Y), ContentJson.Number(v.Value.Z));
     }
 }

@@ -13,6 +13,7 @@ internal sealed class ObjectBuilder
     private readonly Transform holder;
     private readonly bool relativeToRoot;
     private readonly List<(object Target, JsonObject Fields, string ObjectPath, string Label)> pending = [];
+    private Dictionary<string, Transform?>? rootsByName;
 
     /// <param name="relativeToRoot">True for a template: paths start at its root, "." being the root itself.</param>
     public ObjectBuilder(ContentLibrary library, string file, Transform holder, bool relativeToRoot)
@@ -84,8 +85,23 @@ internal sealed class ObjectBuilder
         }
         else
         {
-            current = holder;
             if (parts.Length == 0) { problem = "an empty path names no object"; return null; }
+
+            // Scenes have many roots; look them up by name rather than walking them for every reference.
+            rootsByName ??= IndexRoots();
+            if (!rootsByName.TryGetValue(parts[0], out current))
+            {
+                problem = $"no object at path '{path}'";
+                return null;
+            }
+
+            if (current == null)
+            {
+                problem = $"path '{path}' is ambiguous: several root objects are named '{parts[0]}'";
+                return null;
+            }
+
+            start = 1;
         }
 
         for (var i = start; i < parts.Length && current != null; i++)
@@ -113,6 +129,18 @@ internal sealed class ObjectBuilder
         }
 
         return current.GameObject;
+    }
+
+    private Dictionary<string, Transform?> IndexRoots()
+    {
+        var index = new Dictionary<string, Transform?>(StringComparer.Ordinal);
+        foreach (var root in holder.Children)
+        {
+            // A null entry marks a name that several roots share.
+            index[root.GameObject.Name] = index.ContainsKey(root.GameObject.Name) ? null : root;
+        }
+
+        return index;
     }
 
     private void ApplyOverride(GameObject instance, string templateName, OverrideDocument o, string instancePath)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Rollway.Engine.Core;
 
@@ -8,6 +9,8 @@ namespace Rollway.Engine.Assets;
 public sealed class ResponseCall
 {
     private static readonly MethodInfo FixedBinder = typeof(ResponseCall).GetMethod(nameof(BindFixed), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly ConcurrentDictionary<(Type, string, ResponseArgumentKind, Type?), (MethodInfo? Method, string Problem)> Operations = new();
+    private static readonly ConcurrentDictionary<Type, MethodInfo> FixedBinders = new();
 
     private ResponseCall(object target, string operation, MethodInfo method, ResponseArgumentKind kind, object? argument)
     {
@@ -51,6 +54,12 @@ public sealed class ResponseCall
         ArgumentNullException.ThrowIfNull(target);
         var method = FindOperation(target.GetType(), operation, kind, argumentType ?? (kind == ResponseArgumentKind.Fixed ? argument?.GetType() : null), out var problem)
             ?? throw new ArgumentException(problem);
+        return Create(target, operation, method, kind, argument);
+    }
+
+    /// <summary>Binds a call to an operation already found with <see cref="FindOperation"/>.</summary>
+    internal static ResponseCall Create(object target, string operation, MethodInfo method, ResponseArgumentKind kind, object? argument)
+    {
         if (kind == ResponseArgumentKind.Fixed)
         {
             var p = method.GetParameters()[0].ParameterType;
@@ -66,7 +75,13 @@ public sealed class ResponseCall
     /// <summary>The operation a call would bind to, or null with the reason.</summary>
     public static MethodInfo? FindOperation(Type targetType, string operation, ResponseArgumentKind kind, Type? argumentType, out string problem)
     {
-        problem = "";
+        var found = Operations.GetOrAdd((targetType, operation, kind, argumentType), static key => Search(key.Item1, key.Item2, key.Item3, key.Item4));
+        problem = found.Problem;
+        return found.Method;
+    }
+
+    private static (MethodInfo?, string) Search(Type targetType, string operation, ResponseArgumentKind kind, Type? argumentType)
+    {
         var candidates = new List<MethodInfo>();
         foreach (var m in targetType.GetMethods(BindingFlags.Instance | BindingFlags.Public))
         {
@@ -80,12 +95,12 @@ public sealed class ResponseCall
             candidates.Add(setter);
         }
 
-        if (candidates.Count == 1) return candidates[0];
+        if (candidates.Count == 1) return (candidates[0], "");
         if (candidates.Count > 1 && argumentType != null)
         {
             // A fixed value's own type picks the exact overload when one matches it.
             var exact = candidates.Where(c => c.GetParameters()[0].ParameterType == argumentType).ToList();
-            if (exact.Count == 1) return exact[0];
+            if (exact.Count == 1) return (exact[0], "");
         }
 
         var shape = kind switch
@@ -94,10 +109,9 @@ public sealed class ResponseCall
             ResponseArgumentKind.Fixed => argumentType == null ? "taking one argument" : $"taking a {argumentType.Name}",
             _ => argumentType == null ? "taking the invoked argument" : $"taking a {argumentType.Name} as the invoked argument",
         };
-        problem = candidates.Count == 0
+        return (null, candidates.Count == 0
             ? $"{targetType.Name} has no public void method or settable property '{operation}' {shape}"
-            : $"{targetType.Name}.{operation} {shape} is ambiguous; name the argument type with \"argType\"";
-        return null;
+            : $"{targetType.Name}.{operation} {shape} is ambiguous; name the argument type with \"argType\"");
     }
 
     internal ResponseCall Remap(CloneMap map)
@@ -129,7 +143,8 @@ public sealed class ResponseCall
             case ResponseArgumentKind.None:
                 return method.CreateDelegate<Action>(target);
             case ResponseArgumentKind.Fixed:
-                return (Delegate)FixedBinder.MakeGenericMethod(parameters[0].ParameterType).Invoke(null, [target, method, argument])!;
+                var binder = FixedBinders.GetOrAdd(parameters[0].ParameterType, static p => FixedBinder.MakeGenericMethod(p));
+                return (Delegate)binder.Invoke(null, [target, method, argument])!;
             default:
                 var type = parameters.Length == 1
                     ? typeof(Action<>).MakeGenericType(parameters[0].ParameterType)

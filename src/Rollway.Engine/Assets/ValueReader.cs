@@ -15,6 +15,9 @@ namespace Rollway.Engine.Assets;
 /// </remarks>
 internal static class ValueReader
 {
+    private static readonly System.Reflection.MethodInfo ShallowCopy =
+        typeof(object).GetMethod("MemberwiseClone", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+
     private static readonly HashSet<string> RefKeys = ["ref", "component"];
     private static readonly HashSet<string> TemplateKeys = ["template", "component"];
     private static readonly HashSet<string> CallKeys = ["target", "asset", "component", "call", "arg", "dynamic", "argType"];
@@ -34,7 +37,10 @@ internal static class ValueReader
             var field = $"{label}.{key}";
             var member = ContentMember.Find(target.GetType(), key)
                 ?? throw ctx.Fail(field, $"{target.GetType().Name} has no field or settable property '{key}' that content can set");
-            var value = Read(node, member.Type, field, ctx);
+            // A record written in part keeps the other values it had, as a component keeps its unwritten fields.
+            var value = node is JsonObject && IsRecord(member.Type) && member.GetValue(target) is { } current
+                ? ReadRecord(node, member.Type, field, ctx, current)
+                : Read(node, member.Type, field, ctx);
             try
             {
                 member.SetValue(target, value);
@@ -75,15 +81,22 @@ internal static class ValueReader
         if (typeof(ResponseList).IsAssignableFrom(type)) return ReadResponseList(node, type, field, ctx);
         if (type.IsArray && type.GetArrayRank() == 1) return ReadArray(node, type.GetElementType()!, field, ctx);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(node, type, field, ctx);
-        if (IsRecord(type)) return ReadRecord(node, type, field, ctx);
+        if (IsRecord(type)) return ReadRecord(node, type, field, ctx, null);
         throw ctx.Fail(field, $"fields of type {type.Name} cannot be set from content");
     }
 
     /// <summary>Plain classes and structs whose fields content can fill in.</summary>
     public static bool IsRecord(Type type) =>
-        !type.IsAbstract && !type.IsInterface && !type.IsPrimitive && !typeof(Delegate).IsAssignableFrom(type)
-        && !typeof(IEnumerable).IsAssignableFrom(type) && type != typeof(object) && !typeof(DataAsset).IsAssignableFrom(type)
+        !type.IsAbstract && !type.IsInterface && !type.IsPrimitive && !type.IsEnum && !typeof(Delegate).IsAssignableFrom(type)
+        && !typeof(IEnumerable).IsAssignableFrom(type) && type != typeof(object) && !IsSpecial(type)
         && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null);
+
+    /// <summary>Types with a form of their own, never written as an object of their fields.</summary>
+    private static bool IsSpecial(Type type) =>
+        type == typeof(decimal) || type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion)
+        || type == typeof(Color) || type == typeof(LayerMask) || type == typeof(GameObject) || type == typeof(Transform) || type == typeof(SceneReference)
+        || typeof(Component).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type) || typeof(ResponseList).IsAssignableFrom(type)
+        || Nullable.GetUnderlyingType(type) != null;
 
     private static bool IsInteger(Type type) =>
         type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte)
@@ -247,10 +260,20 @@ internal static class ValueReader
         return list;
     }
 
-    private static object ReadRecord(JsonNode node, Type type, string field, BindContext ctx)
+    private static object ReadRecord(JsonNode node, Type type, string field, BindContext ctx, object? current)
     {
         if (node is not JsonObject obj) throw Expected(ctx, field, $"an object of {type.Name} fields", node);
-        var value = Activator.CreateInstance(type)!;
+        object value;
+        try
+        {
+            // A copy, never the value itself: a template's record is shared with the copies made before.
+            value = current == null ? Activator.CreateInstance(type)! : current.GetType().IsValueType ? current : ShallowCopy.Invoke(current, null)!;
+        }
+        catch (System.Reflection.TargetInvocationException ex)
+        {
+            throw ctx.Fail(field, $"{type.Name} cannot be created: {ex.InnerException?.Message}", ex);
+        }
+
         SetFields(value, obj, field, ctx);
         return value;
     }
@@ -308,7 +331,7 @@ internal static class ValueReader
         if (kind == ResponseArgumentKind.Fixed) argument = Read(obj["arg"], method.GetParameters()[0].ParameterType, field + ".arg", ctx);
         try
         {
-            return ResponseCall.Create(target, operation, kind, argument, kind == ResponseArgumentKind.Dynamic ? argType : method.GetParameters().FirstOrDefault()?.ParameterType);
+            return ResponseCall.Create(target, operation, method, kind, argument);
         }
         catch (ArgumentException ex)
         {

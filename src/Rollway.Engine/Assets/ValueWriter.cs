@@ -61,7 +61,7 @@ internal static class ValueWriter
             case Vector4 v: return Numbers(v.X, v.Y, v.Z, v.W);
             case Quaternion q:
                 var euler = EulerMath.ToEuler(q);
-                return Numbers(euler.X, euler.Y, euler.Z);
+                return new JsonArray(ContentJson.Angle(euler.X), ContentJson.Angle(euler.Y), ContentJson.Angle(euler.Z));
             case Color c: return ColorNode(c);
             case LayerMask mask: return MaskNode(mask);
             case GameObject go: return ctx.Reference(go, null);

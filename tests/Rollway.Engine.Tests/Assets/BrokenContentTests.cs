@@ -47,6 +47,7 @@ public class BrokenContentTests
 
     [Theory]
     [InlineData("""{ "objects": [ { "name": "A", } ] """, "", "", "not valid JSON")]
+    [InlineData("""{ "objects": [ { "name": "A", "name": "B" } ] }""", "", "", "Duplicate property 'name'")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Nope" } ] } ] }""", "A", "components[0]", "unknown component type 'Nope'")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "TestSettings" } ] } ] }""", "A", "components[0]", "'TestSettings' is not a component")]
     [InlineData("""{ "objects": [ { "name": "A", "positon": [0, 0, 0] } ] }""", "A", "positon", "unknown key \"positon\"")]

@@ -19,7 +19,7 @@ public class ContentCaptureTests
 
         var rig = new GameObject("Rig") { Tag = "YellowObject", Layer = Layers.UI };
         rig.Transform.LocalPosition = new Vector3(1, 2, 3);
-        rig.Transform.LocalEulerAngles = new Vector3(10, 90, 0);
+        rig.Transform.LocalEulerAngles = new Vector3(10, 37, 0);
         rig.Transform.LocalScale = new Vector3(2, 2, 2);
         var mover = rig.AddComponent<Mover>();
         var tip = new GameObject("Tip", rig.Transform);
@@ -28,7 +28,7 @@ public class ContentCaptureTests
         var kinds = probe.AddComponent<Kinds>();
         kinds.Enabled = false;
         kinds.intValue = 4;
-        kinds.floatValue = 0.1f;
+        kinds.floatValue = 1e-5f;
         kinds.text = "终点";
         kinds.colour = new Color(1, 0.5f, 0, 1);
         kinds.rotation = EulerMath.FromEuler(0, 45, 0);
@@ -68,6 +68,7 @@ public class ContentCaptureTests
         Assert.False(copy.Enabled);
         Assert.Same(roots[0].Transform.Find("Tip")!.GameObject, copy.target);
         Assert.Equal(2, copy.tuning.steps[1]);
+        Assert.Equal(1e-5f, copy.floatValue);
         copy.onDone.Invoke(roots[1]);
         Assert.Equal(["Count 3", "Set float 2", "Enter Probe"], roots[0].GetComponent<Mover>()!.Journal);
     }

@@ -40,9 +40,22 @@ public class ContentCheckerTests
             ],
             lines);
 
-        // Scenes were built in a world of their own; the caller's world is current again and untouched.
+        // Scenes were built without joining the caller's world.
         Assert.Same(before, World.Current);
         Assert.Empty(t.World.FindObjectsOfType<Mover>(true));
+    }
+
+    [Fact]
+    public void Without_a_running_world_the_check_brings_and_removes_its_own()
+    {
+        using var folder = new ContentFolder().Write("scenes/Empty.scene.json", """{ "objects": [ { "name": "Lonely" } ] }""");
+        new World().Dispose();
+        Assert.Null(World.Current);
+
+        var results = new ContentChecker(ContentFolder.Types).Check(folder.Root);
+
+        Assert.True(results.Single().Passed);
+        Assert.Null(World.Current);
     }
 
     /// <summary>A check that reports through the log, as catalogue validation does.</summary>

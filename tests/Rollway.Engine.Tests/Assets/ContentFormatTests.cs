@@ -63,7 +63,7 @@ public class ContentFormatTests
     }
 
     [Fact]
-    public void Comments_and_trailing_commas_are_accepted_and_a_template_is_named_after_its_file()
+    public void Comments_and_trailing_commas_are_accepted_and_unnamed_templates_and_instances_take_the_template_name()
     {
         var doc = ContentReader.ReadTemplate("""
             // A spinning coin.
@@ -71,5 +71,8 @@ public class ContentFormatTests
             """, "templates/Coin.template.json", "Coin");
         Assert.Equal("Coin", doc.Name);
         Assert.Single(doc.Components);
+
+        var scene = ContentReader.ReadScene("""{ "objects": [ { "template": "Coin" } ] }""", "scenes/S.scene.json");
+        Assert.Equal("Coin", scene.Objects[0].Name);
     }
 }

@@ -123,7 +123,7 @@ public class ResponseListTests
     }
 
     [Fact]
-    public void A_call_that_throws_is_logged_and_the_rest_still_run()
+    public void A_call_that_throws_is_logged_the_rest_still_run_and_destroyed_targets_are_passed_over()
     {
         using var t = new TestWorld();
         var mover = new GameObject("Arm").AddComponent<Mover>();
@@ -136,6 +136,14 @@ public class ResponseListTests
         Assert.Equal(["Open"], mover.Journal);
         Assert.True(t.LogLines.Contains("Response call Fail on Mover on Arm", LogLevel.Error));
         Assert.Throws<ArgumentException>(() => ResponseCall.Create(mover, "Say", ResponseArgumentKind.Fixed, 3));
+
+        // Calls on a destroyed object are passed over.
+        GameObject.Destroy(mover.GameObject);
+        t.Step();
+        t.LogLines.Clear();
+        list.Invoke();
+        Assert.Equal(["Open"], mover.Journal);
+        Assert.Empty(t.LogLines.Lines);
     }
 
     private static (IReadOnlyList<GameObject> Roots, ContentLibrary Library) Load(TestWorld t, string calls)

@@ -15,8 +15,10 @@ public class TemplateTests
               "type": "Kinds",
               "fields": {
                 "intValue": 1,
+                "tuning": { "speed": 2, "loops": true },
                 "target": { "ref": "." },
                 "mover": { "ref": "Hinge" },
+                "anyComponent": { "ref": "Hinge", "component": "Mover" },
                 "onDone": [ { "target": "Hinge", "component": "Mover", "call": "Open" } ]
               }
             }
@@ -37,7 +39,7 @@ public class TemplateTests
             .Write("scenes/Hall.scene.json", """
                 {
                   "objects": [
-                    { "name": "Wall" },
+                    { "name": "Wall", "components": [ { "type": "Mover" } ] },
                     { "name": "Door A", "template": "Door", "position": [1, 0, 0] },
                     {
                       "name": "Door B",
@@ -47,7 +49,7 @@ public class TemplateTests
                       "overrides": [
                         { "path": "Hinge", "position": [0, 2, 0] },
                         { "path": "Panel", "active": false },
-                        { "path": ".", "component": "Kinds", "fields": { "intValue": 5, "anchor": { "ref": "Wall" } } },
+                        { "path": ".", "component": "Kinds", "fields": { "intValue": 5, "anchor": { "ref": "Wall" }, "tuning": { "speed": 9 }, "mover": { "ref": "Wall" } } },
                         { "path": "Hinge", "component": "Mover", "fields": { "Level": 3 } }
                       ],
                       "components": [ { "type": "Mover" } ],
@@ -66,25 +68,30 @@ public class TemplateTests
         Assert.Same(a, ka.target);
         Assert.Same(b, kb.target);
         Assert.Same(a.Transform.Find("Hinge")!.GameObject.GetComponent<Mover>(), ka.mover);
-        Assert.Same(b.Transform.Find("Hinge")!.GameObject.GetComponent<Mover>(), kb.mover);
+        var hingeB = b.Transform.Find("Hinge")!.GameObject.GetComponent<Mover>()!;
+        Assert.Same(hingeB, kb.anyComponent);
 
         // Overrides change Door B only.
         Assert.Equal(1, ka.intValue);
         Assert.Equal(5, kb.intValue);
+        Assert.Equal((2f, true), (ka.tuning.speed, ka.tuning.loops));
+        Assert.Equal((9f, true), (kb.tuning.speed, kb.tuning.loops));
+        Assert.Same(ka.mover, ka.anyComponent);
+        Assert.Same(wall.GetComponent<Mover>(), kb.mover);
         Assert.Null(ka.anchor);
         Assert.Same(wall.Transform, kb.anchor);
         Assert.Equal(new Vector3(0, 1, 0), a.Transform.Find("Hinge")!.LocalPosition);
         Assert.Equal(new Vector3(5, 2, 0), b.Transform.Find("Hinge")!.Position);
         Assert.True(a.Transform.Find("Panel")!.GameObject.ActiveInHierarchy);
         Assert.False(b.Transform.Find("Panel")!.GameObject.ActiveSelf);
-        Assert.Equal(3f, kb.mover!.Level);
+        Assert.Equal(3f, hingeB.Level);
         Assert.Equal(("Door", "Exit"), (a.Tag, b.Tag));
         Assert.Equal(2, b.GetComponents<Component>().Count);
         Assert.NotNull(b.Transform.Find("Sign"));
 
         // The copies' response lists call their own hinge.
         kb.onDone.Invoke();
-        Assert.Equal(["Open"], kb.mover.Journal);
+        Assert.Equal(["Open"], hingeB.Journal);
         Assert.Empty(ka.mover!.Journal);
 
         // The template itself is untouched and outside every scene.
@@ -92,6 +99,7 @@ public class TemplateTests
         Assert.True(template.IsTemplate);
         Assert.Null(template.Scene);
         Assert.Equal(1, template.GetComponent<Kinds>()!.intValue);
+        Assert.Equal(2f, template.GetComponent<Kinds>()!.tuning.speed);
         Assert.Empty(template.Transform.Find("Hinge")!.GameObject.GetComponent<Mover>()!.Journal);
     }
 
