@@ -256,6 +256,17 @@ internal sealed class GalleryView : IScreenView
                 Label(card.Transform, "OWNED", 28, Navy, new Vector2(0, -80), new Vector2(190, 40), 0);
                 break;
         }
+
+        if (state == 2)
+        {
+            var ribbon = Box(card.Transform, "New", Middle, new Vector2(62, 96), new Vector2(100, 42), Color.FromHex("#FF5E8A"));
+            ribbon.Shape = ImageShape.RoundedRectangle;
+            ribbon.CornerRadius = 21;
+            ribbon.OutlineWidth = 3;
+            ribbon.OutlineColor = Color.White;
+            ribbon.Transform.LocalEulerAngles = new Vector3(0, 0, -16);
+            Label(ribbon.Transform, "NEW!", 26, Color.White, new Vector2(0, 1), new Vector2(96, 40), 2);
+        }
     }
 
     private static Transform Card(Transform parent, string title, float top, float height)
