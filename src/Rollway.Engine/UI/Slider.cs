@@ -87,11 +87,12 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
 
     protected override void Start() => UpdateVisuals();
 
-    private RectTransform Track => HandleRect?.ParentRect ?? FillRect?.ParentRect ?? GetComponent<RectTransform>()!;
+    private RectTransform? Track => HandleRect?.ParentRect ?? FillRect?.ParentRect ?? GetComponent<RectTransform>();
 
     private void MoveTo(Vector2 screenPoint)
     {
         var track = Track;
+        if (track == null) return;
         var rect = track.Rect;
         if (rect.Width <= 0) return;
         var local = track.ScreenToLocal(screenPoint);
