@@ -183,7 +183,13 @@ internal sealed class GalleryView : IScreenView
                 or Engine.UI.Icon.Shield or Engine.UI.Icon.Bug or Engine.UI.Icon.HandPointer;
             var image = Icon(tile.Transform, icon, Vector2.Zero, 70, icon == Engine.UI.Icon.HandPointer ? 3 : 0);
             if (!coloured) image.Color = monochrome;
-            Label(cell.Transform, icon.ToString().ToUpperInvariant(), 17, Navy, new Vector2(0, -50), new Vector2(124, 22), 0).AutoSize = true;
+            var name = icon switch
+            {
+                Engine.UI.Icon.BackArrow => "BACK",
+                Engine.UI.Icon.HandPointer => "HINT",
+                _ => icon.ToString().ToUpperInvariant(),
+            };
+            Label(cell.Transform, name, 22, Navy, new Vector2(0, -50), new Vector2(124, 26), 0).AutoSize = true;
         }
     }
 
