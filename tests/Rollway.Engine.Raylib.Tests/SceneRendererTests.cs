@@ -125,6 +125,24 @@ public class SceneRendererTests
         }
     }
 
+    [SkippableFact]
+    public void A_material_texture_is_multiplied_with_its_colour_and_glow_adds_on_top()
+    {
+        Display.Require();
+        using var world = new World();
+        var camera = BuildStage(world, fog: false);
+        var box = world.Find("Box")!.GetComponent<MeshRenderer>()!;
+        var blue = new byte[4 * 4 * 4];
+        for (var i = 0; i < blue.Length; i += 4) (blue[i], blue[i + 1], blue[i + 2], blue[i + 3]) = ((byte)0, (byte)0, (byte)255, (byte)255);
+        box.Material = new Material(EngineColor.White, Texture.FromPixels(4, 4, blue)) { Emission = new EngineColor(0.6f, 0, 0) };
+        using var scene = new RaylibSceneRenderer();
+
+        var shot = ScreenCapture.Render(world, 400, 400, 3, scene);
+
+        var top = DemoViewTests.At(shot, camera, new Vector3(0.3f, 2f, -0.3f));
+        Assert.True(top.B > 150 && top.R > 120 && top.G < 60, $"box top {top}");
+    }
+
     private sealed class DrawTexturePass(Texture texture, Rectangle dest) : IDrawPass
     {
         public static readonly Raylib_cs.Color Backdrop = new(20, 120, 40, 255);
