@@ -107,6 +107,34 @@ public class SceneRendererTests
     }
 
     [SkippableFact]
+    public void Cameras_draw_only_the_layers_in_their_mask()
+    {
+        Display.Require();
+        const int showcaseLayer = 8;
+        using var world = new World();
+        var main = BuildStage(world, fog: false);
+        main.CullingMask = LayerMask.Everything.Without(showcaseLayer);
+        var box = world.Find("Box")!;
+        box.Layer = showcaseLayer;
+        var showcase = new GameObject("Showcase camera").AddComponent<Camera>();
+        showcase.CullingMask = LayerMask.Nothing.With(showcaseLayer);
+        showcase.TargetTexture = new RenderTexture(64, 64);
+        showcase.BackgroundColor = EngineColor.Clear;
+        showcase.Transform.Position = new Vector3(0, 1, -5);
+        using var scene = new RaylibSceneRenderer();
+        var show = new DrawTexturePass(showcase.TargetTexture, new Rectangle(0, 0, 64, 64));
+
+        var shot = ScreenCapture.Render(world, 400, 400, 3, scene, show);
+
+        var boxTop = DemoViewTests.At(shot, main, new Vector3(0.3f, 2f, -0.3f));
+        Assert.False(boxTop.R > 150 && boxTop.G < 120, $"The main camera drew the showcase layer: {boxTop}");
+        var inTexture = shot[32, 32];
+        Assert.True(inTexture.R > 2 * inTexture.G && ScreenCapture.Difference(inTexture, DrawTexturePass.Backdrop) > 60, $"The showcase camera missed its layer: {inTexture}");
+        var groundInTexture = shot[32, 62];
+        Assert.True(ScreenCapture.Difference(groundInTexture, DrawTexturePass.Backdrop) < 10, $"The showcase camera drew the level: {groundInTexture}");
+    }
+
+    [SkippableFact]
     public void A_mesh_with_more_vertices_than_sixteen_bit_indices_reach_is_drawn_whole()
     {
         Display.Require();

@@ -20,6 +20,7 @@ public sealed unsafe partial class RaylibSceneRenderer
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
+            if (!camera.CullingMask.Contains(line.GameObject.Layer)) continue;
             var count = line.PositionCount;
             if (count < 2) continue;
             Rlgl.CheckRenderBatchLimit(count * 6);
@@ -66,6 +67,7 @@ public sealed unsafe partial class RaylibSceneRenderer
         for (var s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
+            if (!camera.CullingMask.Contains(system.GameObject.Layer)) continue;
             var particles = system.Particles;
             if (particles.Length == 0) continue;
             var paper = system.Shape == ParticleShape.Paper;

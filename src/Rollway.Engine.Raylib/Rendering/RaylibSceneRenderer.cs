@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Rendering;
 using EngineColor = Rollway.Engine.Core.Color;
@@ -166,7 +167,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
 
         SetFrameUniforms(camera, light, settings, shadows, lightViewProj);
         var frustum = new Frustum(view * projection);
-        DrawMeshes(registry, frustum, shadows);
+        DrawMeshes(registry, frustum, shadows, camera.CullingMask);
 
         Rlgl.DisableBackfaceCulling();
         DrawLines(camera, registry, settings);
@@ -194,7 +195,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         Raylib_cs.Raylib.SetShaderValueMatrix(litShader, locLightViewProj, GlMatrix.ToRaylib(lightViewProj));
     }
 
-    private void DrawMeshes(RenderRegistry registry, Frustum frustum, bool shadows)
+    private void DrawMeshes(RenderRegistry registry, Frustum frustum, bool shadows, LayerMask mask)
     {
         litMaterial.Maps[(int)MaterialMapIndex.Specular].Texture = shadows ? shadowDepth : default;
         transparent.Clear();
@@ -202,6 +203,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
+            if (!mask.Contains(renderer.GameObject.Layer)) continue;
             if (renderer.Material.Color.A < 0.999f)
             {
                 transparent.Add(renderer);
@@ -286,6 +288,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         {
             var renderer = renderers[i];
             var mesh = renderer.Mesh;
+            if (!camera.CullingMask.Contains(renderer.GameObject.Layer)) continue;
             if (!renderer.CastShadows || mesh == null || mesh.TriangleCount == 0 || renderer.Material.Color.A < 0.5f) continue;
             var model = renderer.Transform.LocalToWorldMatrix;
             if (!IsVisible(mesh, model, frustum)) continue;
