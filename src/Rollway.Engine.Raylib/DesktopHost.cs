@@ -41,7 +41,8 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
 
     public void Run()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (Options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         if (Options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);
@@ -109,7 +110,8 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
 
     private void OnQuit() => quitRequested = true;
 
-    private void ToggleFullscreen()
+    /// <summary>Switches between the window and the whole monitor; the world keeps running untouched.</summary>
+    public void ToggleFullscreen()
     {
         var screen = World.Platform.Screen;
         if (!Raylib_cs.Raylib.IsWindowFullscreen())
@@ -135,6 +137,9 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
         var screen = World.Platform.Screen;
         var width = Raylib_cs.Raylib.GetRenderWidth();
         var height = Raylib_cs.Raylib.GetRenderHeight();
+
+        // A minimised window reports no size; the game keeps the last real one.
+        if (width <= 0 || height <= 0 || Raylib_cs.Raylib.IsWindowMinimized()) return;
         if (width != screen.Width || height != screen.Height) screen.Resize(width, height);
         var scale = Raylib_cs.Raylib.GetWindowScaleDPI();
         screen.Dpi = 96f * Math.Max(1f, scale.X);
@@ -170,6 +175,9 @@ public sealed class DesktopHostOptions
     public float FixedFrameSeconds { get; set; }
 
     public bool ReadInput { get; set; } = true;
+
+    /// <summary>Four-sample antialiasing; costly only on software renderers.</summary>
+    public bool Antialiasing { get; set; } = true;
 
     /// <summary>Opens the window hidden (screenshots and tests under a virtual display).</summary>
     public bool Hidden { get; set; }

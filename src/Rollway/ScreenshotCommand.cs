@@ -9,7 +9,7 @@ using Rollway.Views;
 
 namespace Rollway;
 
-/// <summary>Renders named views to PNG files: `rollway screenshot --out DIR [--view NAME] [--size WxH] [--frames N] [--measure]`.</summary>
+/// <summary>Renders named views to PNG files: `rollway screenshot --out DIR [--view NAME] [--size WxH] [--frames N] [--measure] [--no-msaa]`.</summary>
 internal static class ScreenshotCommand
 {
     private const int MeasuredFrames = 120;
@@ -56,10 +56,11 @@ internal static class ScreenshotCommand
 
         Directory.CreateDirectory(output);
         var measure = line.Flag("--measure");
+        var antialiasing = !line.Flag("--no-msaa");
         foreach (var view in views)
         {
             var path = Path.Combine(Path.GetFullPath(output), view.Name + ".png");
-            var timing = Render(view, path, width, height, frames, measure);
+            var timing = Render(view, path, width, height, frames, measure, antialiasing);
             Console.WriteLine(timing == null ? path : $"{path}  {timing}");
         }
 
@@ -76,7 +77,7 @@ internal static class ScreenshotCommand
             && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
     }
 
-    private static string? Render(IScreenView view, string path, int width, int height, int frames, bool measure)
+    private static string? Render(IScreenView view, string path, int width, int height, int frames, bool measure, bool antialiasing)
     {
         using var world = GameBootstrap.CreateWorld(null);
         GameBootstrap.BuildMainScene(world);
@@ -93,6 +94,7 @@ internal static class ScreenshotCommand
             MaxFrames = total,
             FixedFrameSeconds = 1f / 60f,
             ReadInput = false,
+            Antialiasing = antialiasing,
         };
 
         var times = new List<double>(MeasuredFrames);

@@ -17,7 +17,7 @@ internal sealed class DemoView : IScreenView
     public void Build(World world)
     {
         var settings = RenderSettings.Of(world);
-        settings.AmbientColor = Color.FromHex("#9AB0C8");
+        settings.AmbientColor = Color.FromHex("#8C9CB2");
         settings.FogEnabled = true;
         settings.FogColor = Sky;
         settings.FogDensity = 0.028f;
@@ -33,10 +33,10 @@ internal sealed class DemoView : IScreenView
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = Color.FromHex("#FFF4E0");
-        light.Intensity = 1.05f;
+        light.Intensity = 0.78f;
         light.ShadowStrength = 0.75f;
         light.ShadowDistance = 60f;
-        sun.Transform.Forward = Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));
+        sun.Transform.Forward = Vector3.Normalize(new Vector3(-0.55f, -1f, 0.25f));
 
         BuildCourse();
         BuildBall();
@@ -55,7 +55,7 @@ internal sealed class DemoView : IScreenView
         var rail = new Material(Color.FromHex("#FF7A3D")) { Name = "Rail" };
         var pillar = new Material(Color.FromHex("#5C6CFF")) { Name = "Pillar" };
         var pad = new Material(Color.FromHex("#3DDC97")) { Name = "Pad", Emission = Color.FromHex("#0E4A33") };
-        var coin = new Material(Color.FromHex("#FFC83D")) { Name = "Coin", Emission = Color.FromHex("#4A3300") };
+        var coin = new Material(Color.FromHex("#FFC21A")) { Name = "Coin", Emission = Color.FromHex("#7A5200") };
 
         var slab = MeshFactory.RoundedBox(new Vector3(3f, 0.5f, 6f), 0.18f);
         var railMesh = MeshFactory.RoundedBox(new Vector3(0.3f, 0.45f, 6f), 0.12f);
@@ -108,7 +108,7 @@ internal sealed class DemoView : IScreenView
 
         var ground = new GameObject("Sea");
         ground.Transform.Position = new Vector3(0, -8f, 20f);
-        var sea = Add(ground, MeshFactory.Plane(400f, 400f, 40), new Material(Color.FromHex("#4FB8E8")) { Name = "Sea" });
+        var sea = Add(ground, MeshFactory.Plane(400f, 400f, 40), new Material(Color.FromHex("#3FA9E0")) { Name = "Sea" });
         sea.CastShadows = false;
     }
 
@@ -124,8 +124,8 @@ internal sealed class DemoView : IScreenView
         var guide = new GameObject("Guide line");
         var line = guide.AddComponent<LineRenderer>();
         line.SetPositions([new Vector3(0, 2.75f, -1.6f), new Vector3(0, 2.75f, 1f), new Vector3(0, 2.1f, 4f), new Vector3(0.3f, 1.2f, 7.5f)]);
-        line.StartColor = Color.White;
-        line.EndColor = Color.White.WithAlpha(0.15f);
+        line.StartColor = Color.FromHex("#FFD84A");
+        line.EndColor = Color.FromHex("#FFD84A").WithAlpha(0.1f);
         line.StartWidth = 0.22f;
         line.EndWidth = 0.08f;
     }
@@ -133,7 +133,7 @@ internal sealed class DemoView : IScreenView
     private static void BuildConfetti()
     {
         var burst = new GameObject("Confetti");
-        burst.Transform.Position = new Vector3(8.6f, 1.2f, 24.4f);
+        burst.Transform.Position = new Vector3(-3.2f, 1.2f, 6.5f);
         var confetti = ParticlePresets.Confetti(burst.AddComponent<ParticleSystem>());
         confetti.Seed(7);
         confetti.Play();
