@@ -8,7 +8,7 @@ namespace Rollway.Engine.UI;
 /// <see cref="Value"/>; <see cref="SetValueWithoutNotify"/> changes it quietly. The fill rectangle's right anchor
 /// and the handle's anchors follow the normalised value along <see cref="Direction"/>.
 /// </remarks>
-public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
+public sealed class Slider : Selectable, IDragHandler
 {
     private float minValue;
     private float maxValue = 1f;
@@ -80,10 +80,6 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         {
             MoveTo(eventData.Position);
         }
-    }
-
-    public void OnBeginDrag(PointerEventData eventData)
-    {
     }
 
     public void OnDrag(PointerEventData eventData)
