@@ -137,6 +137,9 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
         var screen = World.Platform.Screen;
         var width = Raylib_cs.Raylib.GetRenderWidth();
         var height = Raylib_cs.Raylib.GetRenderHeight();
+
+        // A minimised window reports no size; the game keeps the last real one.
+        if (width <= 0 || height <= 0 || Raylib_cs.Raylib.IsWindowMinimized()) return;
         if (width != screen.Width || height != screen.Height) screen.Resize(width, height);
         var scale = Raylib_cs.Raylib.GetWindowScaleDPI();
         screen.Dpi = 96f * Math.Max(1f, scale.X);

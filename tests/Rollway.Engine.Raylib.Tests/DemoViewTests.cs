@@ -48,6 +48,23 @@ public class DemoViewTests
         Assert.True(ScreenCapture.Difference(far, sky) < ScreenCapture.Difference(near, sky) * 0.7f, $"No fog: near {near}, far {far} at {camera.WorldToScreenPoint(new Vector3(4.4f, 0.85f, 19.9f))}");
     }
 
+    [SkippableFact]
+    public void Steady_frames_of_the_demo_draw_without_allocating()
+    {
+        Display.Require();
+        using var world = new World();
+        new DemoView().Build(world);
+        using var renderer = new RaylibSceneRenderer();
+        var scene = new AllocationProbe(renderer, warmFrames: 5);
+        var text = new AllocationProbe(new TextOverlayPass(), warmFrames: 5);
+
+        ScreenCapture.Render(world, Width, Height, 30, scene, text);
+
+        Assert.Equal(25, scene.Frames);
+        Assert.Equal(0, scene.Bytes);
+        Assert.Equal(0, text.Bytes);
+    }
+
     private static void AssertEveryGlyphDrawn(OverlayLabel label, ScreenCapture shot, ScreenCapture background)
     {
         var bounds = label.Bounds;

@@ -107,6 +107,34 @@ public class SceneRendererTests
     }
 
     [SkippableFact]
+    public void Cameras_draw_only_the_layers_in_their_mask()
+    {
+        Display.Require();
+        const int showcaseLayer = 8;
+        using var world = new World();
+        var main = BuildStage(world, fog: false);
+        main.CullingMask = LayerMask.Everything.Without(showcaseLayer);
+        var box = world.Find("Box")!;
+        box.Layer = showcaseLayer;
+        var showcase = new GameObject("Showcase camera").AddComponent<Camera>();
+        showcase.CullingMask = LayerMask.Nothing.With(showcaseLayer);
+        showcase.TargetTexture = new RenderTexture(64, 64);
+        showcase.BackgroundColor = EngineColor.Clear;
+        showcase.Transform.Position = new Vector3(0, 1, -5);
+        using var scene = new RaylibSceneRenderer();
+        var show = new DrawTexturePass(showcase.TargetTexture, new Rectangle(0, 0, 64, 64));
+
+        var shot = ScreenCapture.Render(world, 400, 400, 3, scene, show);
+
+        var boxTop = DemoViewTests.At(shot, main, new Vector3(0.3f, 2f, -0.3f));
+        Assert.False(boxTop.R > 150 && boxTop.G < 120, $"The main camera drew the showcase layer: {boxTop}");
+        var inTexture = shot[32, 32];
+        Assert.True(inTexture.R > 2 * inTexture.G && ScreenCapture.Difference(inTexture, DrawTexturePass.Backdrop) > 60, $"The showcase camera missed its layer: {inTexture}");
+        var groundInTexture = shot[32, 62];
+        Assert.True(ScreenCapture.Difference(groundInTexture, DrawTexturePass.Backdrop) < 10, $"The showcase camera drew the level: {groundInTexture}");
+    }
+
+    [SkippableFact]
     public void A_mesh_with_more_vertices_than_sixteen_bit_indices_reach_is_drawn_whole()
     {
         Display.Require();
@@ -123,6 +151,24 @@ public class SceneRendererTests
         {
             Assert.True(ScreenCapture.Difference(DemoViewTests.At(shot, camera, point), sky) > 60, $"{point} shows the sky");
         }
+    }
+
+    [SkippableFact]
+    public void A_material_texture_is_multiplied_with_its_colour_and_glow_adds_on_top()
+    {
+        Display.Require();
+        using var world = new World();
+        var camera = BuildStage(world, fog: false);
+        var box = world.Find("Box")!.GetComponent<MeshRenderer>()!;
+        var blue = new byte[4 * 4 * 4];
+        for (var i = 0; i < blue.Length; i += 4) (blue[i], blue[i + 1], blue[i + 2], blue[i + 3]) = ((byte)0, (byte)0, (byte)255, (byte)255);
+        box.Material = new Material(EngineColor.White, Texture.FromPixels(4, 4, blue)) { Emission = new EngineColor(0.6f, 0, 0) };
+        using var scene = new RaylibSceneRenderer();
+
+        var shot = ScreenCapture.Render(world, 400, 400, 3, scene);
+
+        var top = DemoViewTests.At(shot, camera, new Vector3(0.3f, 2f, -0.3f));
+        Assert.True(top.B > 150 && top.R > 120 && top.G < 60, $"box top {top}");
     }
 
     private sealed class DrawTexturePass(Texture texture, Rectangle dest) : IDrawPass

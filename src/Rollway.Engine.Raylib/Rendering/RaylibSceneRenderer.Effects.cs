@@ -20,28 +20,33 @@ public sealed unsafe partial class RaylibSceneRenderer
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
+            if (!camera.CullingMask.Contains(line.GameObject.Layer)) continue;
             var count = line.PositionCount;
             if (count < 2) continue;
             Rlgl.CheckRenderBatchLimit(count * 6);
             Rlgl.Begin(Triangles);
-            var previous = line.GetWorldPosition(0);
-            for (var i = 0; i < count - 1; i++)
+
+            // Each point gets one side vector, across the mean of its two segments, so joints close up.
+            var a = line.GetWorldPosition(0);
+            var b = line.GetWorldPosition(1);
+            var sideA = Side(b - a, a, eye) * (0.5f * line.StartWidth);
+            var colorA = Fogged(line.StartColor, a, eye, settings);
+            for (var i = 1; i < count; i++)
             {
-                var a = previous;
-                var b = line.GetWorldPosition(i + 1);
-                previous = b;
-                var t0 = i / (float)(count - 1);
-                var t1 = (i + 1) / (float)(count - 1);
-                var sideA = Side(a, b, eye) * (0.5f * Lerp(line.StartWidth, line.EndWidth, t0));
-                var sideB = Side(a, b, eye) * (0.5f * Lerp(line.StartWidth, line.EndWidth, t1));
-                var ca = Fogged(EngineColor.Lerp(line.StartColor, line.EndColor, t0), a, eye, settings);
-                var cb = Fogged(EngineColor.Lerp(line.StartColor, line.EndColor, t1), b, eye, settings);
-                Vertex(a - sideA, ca);
-                Vertex(b - sideB, cb);
-                Vertex(b + sideB, cb);
-                Vertex(a - sideA, ca);
-                Vertex(b + sideB, cb);
-                Vertex(a + sideA, ca);
+                var next = i + 1 < count ? line.GetWorldPosition(i + 1) : b;
+                var t = i / (float)(count - 1);
+                var sideB = Side(next - a, b, eye) * (0.5f * Lerp(line.StartWidth, line.EndWidth, t));
+                var colorB = Fogged(EngineColor.Lerp(line.StartColor, line.EndColor, t), b, eye, settings);
+                Vertex(a - sideA, colorA);
+                Vertex(b - sideB, colorB);
+                Vertex(b + sideB, colorB);
+                Vertex(a - sideA, colorA);
+                Vertex(b + sideB, colorB);
+                Vertex(a + sideA, colorA);
+                a = b;
+                b = next;
+                sideA = sideB;
+                colorA = colorB;
             }
 
             Rlgl.End();
@@ -62,6 +67,7 @@ public sealed unsafe partial class RaylibSceneRenderer
         for (var s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
+            if (!camera.CullingMask.Contains(system.GameObject.Layer)) continue;
             var particles = system.Particles;
             if (particles.Length == 0) continue;
             var paper = system.Shape == ParticleShape.Paper;
@@ -107,10 +113,10 @@ public sealed unsafe partial class RaylibSceneRenderer
         Rlgl.EnableDepthMask();
     }
 
-    private static Vector3 Side(Vector3 a, Vector3 b, Vector3 eye)
+    /// <summary>The unit vector across a ribbon running along <paramref name="along"/> at <paramref name="at"/>, facing the eye.</summary>
+    private static Vector3 Side(Vector3 along, Vector3 at, Vector3 eye)
     {
-        var along = b - a;
-        var side = Vector3.Cross(along, eye - ((a + b) * 0.5f));
+        var side = Vector3.Cross(along, eye - at);
         return side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : Vector3.UnitX;
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Rollway.Engine.Core;
+using Rollway.Engine.Platform;
 using Rollway.Engine.Rendering;
 using EngineColor = Rollway.Engine.Core.Color;
 using EngineMesh = Rollway.Engine.Rendering.Mesh;
@@ -23,6 +25,8 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
     private uint shadowFramebuffer;
     private Texture2D shadowDepth;
     private int framesSinceSweep;
+    private PlatformServices? platform;
+    private bool sweepRequested;
 
     private int locEmission, locLightDirection, locLightColor, locAmbient, locViewPosition, locFogColor, locFogDensity;
     private int locShadowStrength, locShadowTexel, locReceiveShadows, locLightViewProj;
@@ -40,6 +44,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
     public void Draw(DesktopHost host)
     {
         if (!EnsureResources()) return;
+        Watch(host.World.Platform);
         var registry = RenderRegistry.Of(host.World);
         var settings = RenderSettings.Of(host.World);
         MeshesDrawn = 0;
@@ -55,9 +60,10 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         }
 
         host.UsePixelSpace();
-        if (++framesSinceSweep >= 600)
+        if (++framesSinceSweep >= 600 || sweepRequested)
         {
             framesSinceSweep = 0;
+            sweepRequested = false;
             meshes.Sweep();
             RaylibTextures.Sweep();
         }
@@ -65,6 +71,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
 
     public void Dispose()
     {
+        Watch(null);
         if (generation == GpuContext.Generation && GpuContext.IsOpen)
         {
             meshes.Clear();
@@ -77,6 +84,17 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
 
         generation = -1;
     }
+
+    /// <summary>Follows the platform's request to drop unused assets; subscribed to one platform at a time.</summary>
+    private void Watch(PlatformServices? next)
+    {
+        if (ReferenceEquals(platform, next)) return;
+        if (platform != null) platform.UnloadingUnusedAssets -= OnUnloadingUnusedAssets;
+        platform = next;
+        if (platform != null) platform.UnloadingUnusedAssets += OnUnloadingUnusedAssets;
+    }
+
+    private void OnUnloadingUnusedAssets() => sweepRequested = true;
 
     private bool EnsureResources()
     {
@@ -103,16 +121,13 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         depthMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
 
-        var circle = Raylib_cs.Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
-        softCircle = Raylib_cs.Raylib.LoadTextureFromImage(circle);
-        Raylib_cs.Raylib.UnloadImage(circle);
-        Raylib_cs.Raylib.SetTextureFilter(softCircle, TextureFilter.Bilinear);
+        softCircle = LoadSoftCircle(64);
 
         // The depth buffer of a render texture cannot be sampled, so the shadow target is built by hand.
         shadowFramebuffer = Rlgl.LoadFramebuffer();
         var depthId = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
         Rlgl.FramebufferAttach(shadowFramebuffer, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(shadowFramebuffer)) Platform.Log.Warning("Shadow framebuffer is incomplete; shadows are off.");
+        if (!Rlgl.FramebufferComplete(shadowFramebuffer)) Log.Warning("Shadow framebuffer is incomplete; shadows are off.");
         shadowDepth = new Texture2D { Id = depthId, Width = ShadowMapSize, Height = ShadowMapSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         return true;
     }
@@ -152,7 +167,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
 
         SetFrameUniforms(camera, light, settings, shadows, lightViewProj);
         var frustum = new Frustum(view * projection);
-        DrawMeshes(registry, frustum, shadows);
+        DrawMeshes(registry, frustum, shadows, camera.CullingMask);
 
         Rlgl.DisableBackfaceCulling();
         DrawLines(camera, registry, settings);
@@ -180,7 +195,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         Raylib_cs.Raylib.SetShaderValueMatrix(litShader, locLightViewProj, GlMatrix.ToRaylib(lightViewProj));
     }
 
-    private void DrawMeshes(RenderRegistry registry, Frustum frustum, bool shadows)
+    private void DrawMeshes(RenderRegistry registry, Frustum frustum, bool shadows, LayerMask mask)
     {
         litMaterial.Maps[(int)MaterialMapIndex.Specular].Texture = shadows ? shadowDepth : default;
         transparent.Clear();
@@ -188,6 +203,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
+            if (!mask.Contains(renderer.GameObject.Layer)) continue;
             if (renderer.Material.Color.A < 0.999f)
             {
                 transparent.Add(renderer);
@@ -272,6 +288,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         {
             var renderer = renderers[i];
             var mesh = renderer.Mesh;
+            if (!camera.CullingMask.Contains(renderer.GameObject.Layer)) continue;
             if (!renderer.CastShadows || mesh == null || mesh.TriangleCount == 0 || renderer.Material.Color.A < 0.5f) continue;
             var model = renderer.Transform.LocalToWorldMatrix;
             if (!IsVisible(mesh, model, frustum)) continue;
@@ -283,6 +300,30 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         Rlgl.DisableFramebuffer();
         Rlgl.EnableBackfaceCulling();
         return lightViewProj;
+    }
+
+    /// <summary>A white disc whose alpha falls off smoothly to nothing at the rim, for smoke and dust.</summary>
+    private static Texture2D LoadSoftCircle(int size)
+    {
+        var data = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(size * size * 4));
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = ((x + 0.5f) / size * 2) - 1;
+                var dy = ((y + 0.5f) / size * 2) - 1;
+                var fall = MathF.Max(0, 1 - ((dx * dx) + (dy * dy)));
+                var at = ((y * size) + x) * 4;
+                data[at] = data[at + 1] = data[at + 2] = 255;
+                data[at + 3] = (byte)(255 * fall * fall);
+            }
+        }
+
+        var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);

@@ -34,9 +34,13 @@ public sealed unsafe class FontChain : IDisposable
     private int textureGeneration = -1;
     private int questionMark = -1;
 
-    public FontChain(IEnumerable<string> files, int baseSize = 64)
+    /// <param name="files">Font files in fallback order.</param>
+    /// <param name="baseSize">The pixel size glyphs are rasterised at.</param>
+    /// <param name="bold">Thickens glyphs from faces lighter than bold, so a regular-only fallback matches a bold first face.</param>
+    public FontChain(IEnumerable<string> files, int baseSize = 64, bool bold = false)
     {
         BaseSize = baseSize;
+        Emboldens = bold;
         foreach (var path in files)
         {
             var font = FontFile.TryLoad(path);
@@ -56,10 +60,13 @@ public sealed unsafe class FontChain : IDisposable
     }
 
     /// <summary>The shared bold chain from the system's fonts, for headings, buttons and labels.</summary>
-    public static FontChain Bold => bold ??= new FontChain(FontLocator.Find(bold: true));
+    public static FontChain Bold => bold ??= new FontChain(FontLocator.Find(bold: true), bold: true);
 
     /// <summary>The shared regular-weight chain from the system's fonts, for body text.</summary>
     public static FontChain Regular => regular ??= new FontChain(FontLocator.Find(bold: false));
+
+    /// <summary>True when glyphs of faces lighter than bold are thickened to match.</summary>
+    public bool Emboldens { get; }
 
     /// <summary>The pixel size glyphs are rasterised at; larger sizes scale up from it.</summary>
     public int BaseSize { get; }
@@ -220,10 +227,12 @@ public sealed unsafe class FontChain : IDisposable
 
         if (loaded == null) return false;
         Grow(glyphCount + points.Length);
+        var thicken = Emboldens && font.Weight < 600 ? Math.Max(1, (int)MathF.Round(BaseSize / 40f)) : 0;
         for (var i = 0; i < points.Length; i++)
         {
             var glyph = loaded[i];
             glyph.OffsetY += baselineShift;
+            if (thicken > 0) Thicken(ref glyph, thicken);
             glyphs[glyphCount] = glyph;
             glyphIndex[glyph.Value] = glyphCount;
             if (glyph.Value == '?') questionMark = glyphCount;
@@ -233,6 +242,42 @@ public sealed unsafe class FontChain : IDisposable
         // The images now belong to the chain's own array; only the loader's array is freed.
         Raylib_cs.Raylib.MemFree(loaded);
         return true;
+    }
+
+    /// <summary>Widens every stroke by <paramref name="radius"/> pixels (a max filter), growing the glyph to match.</summary>
+    private static void Thicken(ref GlyphInfo glyph, int radius)
+    {
+        var image = glyph.Image;
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0 || image.Format != PixelFormat.UncompressedGrayscale) return;
+        var source = (byte*)image.Data;
+        int w = image.Width, h = image.Height, wide = w + (2 * radius), tall = h + (2 * radius);
+        var across = new byte[wide * h];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < wide; x++)
+            {
+                byte max = 0;
+                for (var k = Math.Max(0, x - (2 * radius)); k <= Math.Min(w - 1, x); k++) max = Math.Max(max, source[(y * w) + k]);
+                across[(y * wide) + x] = max;
+            }
+        }
+
+        var result = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(wide * tall));
+        for (var y = 0; y < tall; y++)
+        {
+            for (var x = 0; x < wide; x++)
+            {
+                byte max = 0;
+                for (var k = Math.Max(0, y - (2 * radius)); k <= Math.Min(h - 1, y); k++) max = Math.Max(max, across[(k * wide) + x]);
+                result[(y * wide) + x] = max;
+            }
+        }
+
+        Raylib_cs.Raylib.MemFree(image.Data);
+        glyph.Image = new Image { Data = result, Width = wide, Height = tall, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        glyph.OffsetX -= radius;
+        glyph.OffsetY -= radius;
+        glyph.AdvanceX += radius;
     }
 
     private void Grow(int needed)

@@ -12,14 +12,18 @@ internal sealed class FontFile
     private readonly int cmapOffset;
     private readonly int cmapFormat;
 
-    private FontFile(string path, byte[] data, int cmapOffset, int cmapFormat, float baseline)
+    private FontFile(string path, byte[] data, int cmapOffset, int cmapFormat, float baseline, int weight)
     {
         Path = path;
         Data = data;
         this.cmapOffset = cmapOffset;
         this.cmapFormat = cmapFormat;
         Baseline = baseline;
+        Weight = weight;
     }
+
+    /// <summary>The face's weight class: 400 regular, 700 bold.</summary>
+    public int Weight { get; }
 
     public string Path { get; }
     public byte[] Data { get; }
@@ -54,7 +58,7 @@ internal sealed class FontFile
         }
 
         var (offset, format) = FindCharacterMap(data);
-        return offset < 0 ? null : new FontFile(path, data, offset, format, ReadBaseline(data));
+        return offset < 0 ? null : new FontFile(path, data, offset, format, ReadBaseline(data), ReadWeight(data));
     }
 
     public bool Contains(int codepoint) => cmapFormat switch
@@ -78,6 +82,12 @@ internal sealed class FontFile
         }
 
         return -1;
+    }
+
+    private static int ReadWeight(byte[] data)
+    {
+        var os2 = FindTable(data, 0x4F532F32); // 'OS/2'
+        return os2 < 0 || os2 + 6 > data.Length ? 400 : BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(os2 + 4));
     }
 
     private static float ReadBaseline(byte[] data)

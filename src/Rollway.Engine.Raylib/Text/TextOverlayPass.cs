@@ -20,8 +20,10 @@ public sealed class TextOverlayPass : IDrawPass
         if (overlay == null) return;
         var width = host.World.Platform.Screen.Width;
         var height = host.World.Platform.Screen.Height;
-        foreach (var label in overlay.Labels)
+        var labels = overlay.Labels;
+        for (var i = 0; i < labels.Count; i++)
         {
+            var label = labels[i];
             if (label.Text.Length == 0) continue;
             var font = label.Bold ? FontChain.Bold : FontChain.Regular;
             var size = MathF.Max(6f, label.Size * height);

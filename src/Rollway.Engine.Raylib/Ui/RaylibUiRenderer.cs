@@ -219,8 +219,25 @@ public sealed class RaylibUiRenderer : IDrawPass
         var color = text.DrawColor(alpha);
         if (color.A <= 0) return;
         var rect = text.RectTransform.Rect;
-        painter.SetTransform(text.Transform.LocalToWorldMatrix, height);
-        var scale = painter.PixelScale;
+        var m = text.Transform.LocalToWorldMatrix;
+        painter.SetTransform(m, height);
+
+        // Upright text is drawn straight in window pixels at its scaled size, which keeps glyphs sharp;
+        // turned text goes through the element's matrix, in its own units.
+        var turned = MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f;
+        var scale = turned ? 1f : painter.PixelScale;
+        if (turned)
+        {
+            var w = new Matrix4x4(
+                m.M11, -m.M12, 0, 0,
+                -m.M21, m.M22, 0, 0,
+                0, 0, 1, 0,
+                m.M41, height - m.M42, 0, 1);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(w));
+        }
+
         var size = text.ResolvedFontSize;
         var lineHeight = text.LineHeight;
         var block = lineHeight * lines.Count;
@@ -248,9 +265,15 @@ public sealed class RaylibUiRenderer : IDrawPass
                 _ => rect.XMax - line.Width,
             };
             var lineTop = top - (i * lineHeight) - ((lineHeight - size) * 0.5f);
-            var at = painter.ToWindow(new Vector2(x, lineTop));
+            var at = turned ? new Vector2(x, -lineTop) : painter.ToWindow(new Vector2(x, lineTop));
             if (shadow != Vector2.Zero) DrawRimmed(line.Value, at + shadow, pixelSize, shadowColor, outline, shadowColor, silhouetteOnly: true);
             DrawRimmed(line.Value, at, pixelSize, color, outline, outlineColor);
+        }
+
+        if (turned)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
         }
     }
 

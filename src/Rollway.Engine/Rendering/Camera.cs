@@ -30,6 +30,9 @@ public sealed class Camera : Component
     /// <summary>The part of the screen this camera draws to, as fractions from the bottom left.</summary>
     public RectangleF Rect = new(0, 0, 1, 1);
 
+    /// <summary>The layers this camera draws; a showcase camera and the level camera keep to their own.</summary>
+    public LayerMask CullingMask = LayerMask.Everything;
+
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture;
 

@@ -41,11 +41,11 @@ public static class ParticlePresets
         return system;
     }
 
-    /// <summary>A quick grey puff that swells and fades where the ball is lost.</summary>
+    /// <summary>A quick grey puff that swells, pales and fades where the ball is lost; dark enough to read on a white track.</summary>
     public static ParticleSystem DeathPuff(ParticleSystem system)
     {
-        system.MaxParticles = 48;
-        system.BurstCount = 28;
+        system.MaxParticles = 64;
+        system.BurstCount = 40;
         system.EmissionRate = 0;
         system.Direction = System.Numerics.Vector3.UnitY;
         system.SpreadAngle = 180f;
@@ -58,11 +58,11 @@ public static class ParticlePresets
         system.Drag = 3f;
         system.SpinSpeedMax = 0;
         system.Shape = ParticleShape.SoftCircle;
-        system.StartColor = new Color(0.92f, 0.92f, 0.95f, 0.9f);
-        system.EndColor = new Color(0.75f, 0.75f, 0.8f, 0f);
+        system.StartColor = new Color(0.52f, 0.54f, 0.62f, 0.9f);
+        system.EndColor = new Color(0.8f, 0.81f, 0.86f, 0f);
         system.Palette = null;
-        system.StartSize = 0.45f;
-        system.EndSize = 1.3f;
+        system.StartSize = 0.6f;
+        system.EndSize = 1.5f;
         system.SizeVariation = 0.6f;
         return system;
     }

@@ -65,7 +65,13 @@ public sealed class Canvas : Component
         PlaceRoot(Transform);
     }
 
-    protected override void OnEnable() => World.Current?.GetSystem<UiCanvases>().Add(this);
+    protected override void OnEnable()
+    {
+        var world = World.Current;
+        if (world == null) return;
+        world.GetSystem<UiCanvases>().Add(this);
+        world.GetSystem<UiInput>(); // a canvas on screen takes the pointer
+    }
 
     protected override void OnDisable() => World.Current?.FindSystem<UiCanvases>()?.Remove(this);
 }

@@ -2,19 +2,20 @@ using System.Numerics;
 
 namespace Rollway.Engine.UI;
 
-/// <summary>A value between a minimum and a maximum, set by dragging along its track or by code; left to right.</summary>
+/// <summary>A value between a minimum and a maximum, set by dragging along its track or by code.</summary>
 /// <remarks>
 /// <see cref="OnValueChanged"/> runs whenever the value changes, whether from a drag or from code setting
 /// <see cref="Value"/>; <see cref="SetValueWithoutNotify"/> changes it quietly. The fill rectangle's right anchor
-/// and the handle's anchors follow the normalised value.
+/// and the handle's anchors follow the normalised value along <see cref="Direction"/>.
 /// </remarks>
-public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
+public sealed class Slider : Selectable, IDragHandler
 {
     private float minValue;
     private float maxValue = 1f;
     private float value;
     private bool wholeNumbers;
     private Vector2 grabOffset;
+    private SliderDirection direction;
 
     // Wiring
     /// <summary>Stretches from the left of its parent to the value.</summary>
@@ -24,6 +25,12 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     public RectTransform? HandleRect { get; set; }
 
     public UiEvent<float> OnValueChanged { get; } = new();
+
+    public SliderDirection Direction
+    {
+        get => direction;
+        set { direction = value; UpdateVisuals(); }
+    }
 
     // Range
     public float MinValue
@@ -75,10 +82,6 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         }
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-    }
-
     public void OnDrag(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
@@ -87,16 +90,23 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
 
     protected override void Start() => UpdateVisuals();
 
-    private RectTransform Track => HandleRect?.ParentRect ?? FillRect?.ParentRect ?? GetComponent<RectTransform>()!;
+    private RectTransform? Track => HandleRect?.ParentRect ?? FillRect?.ParentRect ?? GetComponent<RectTransform>();
+
+    private int Axis => direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom ? 1 : 0;
+
+    private bool Reversed => direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
 
     private void MoveTo(Vector2 screenPoint)
     {
         var track = Track;
+        if (track == null) return;
         var rect = track.Rect;
-        if (rect.Width <= 0) return;
-        var local = track.ScreenToLocal(screenPoint);
-        var handleShift = HandleRect == null ? 0 : grabOffset.X * HandleRect.Transform.LocalScale.X;
-        NormalizedValue = (local.X - handleShift - rect.X) / rect.Width;
+        var axis = Axis;
+        var length = axis == 0 ? rect.Width : rect.Height;
+        if (length <= 0) return;
+        var local = track.ScreenToLocal(screenPoint) - (HandleRect == null ? Vector2.Zero : grabOffset * new Vector2(HandleRect.Transform.LocalScale.X, HandleRect.Transform.LocalScale.Y));
+        var t = axis == 0 ? (local.X - rect.X) / length : (local.Y - rect.Y) / length;
+        NormalizedValue = Reversed ? 1 - t : t;
     }
 
     private void Set(float input, bool notify)
@@ -119,16 +129,36 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     private void UpdateVisuals()
     {
         var t = NormalizedValue;
+        var axis = Axis;
+        var reversed = Reversed;
         if (FillRect != null)
         {
-            FillRect.AnchorMin = new Vector2(0, FillRect.AnchorMin.Y);
-            FillRect.AnchorMax = new Vector2(t, FillRect.AnchorMax.Y);
+            var min = FillRect.AnchorMin;
+            var max = FillRect.AnchorMax;
+            if (axis == 0)
+            {
+                min.X = reversed ? 1 - t : 0;
+                max.X = reversed ? 1 : t;
+            }
+            else
+            {
+                min.Y = reversed ? 1 - t : 0;
+                max.Y = reversed ? 1 : t;
+            }
+
+            FillRect.AnchorMin = min;
+            FillRect.AnchorMax = max;
         }
 
         if (HandleRect != null)
         {
-            HandleRect.AnchorMin = new Vector2(t, HandleRect.AnchorMin.Y);
-            HandleRect.AnchorMax = new Vector2(t, HandleRect.AnchorMax.Y);
+            var at = reversed ? 1 - t : t;
+            var min = HandleRect.AnchorMin;
+            var max = HandleRect.AnchorMax;
+            if (axis == 0) { min.X = at; max.X = at; }
+            else { min.Y = at; max.Y = at; }
+            HandleRect.AnchorMin = min;
+            HandleRect.AnchorMax = max;
         }
     }
 }

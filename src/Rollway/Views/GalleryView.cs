@@ -183,7 +183,13 @@ internal sealed class GalleryView : IScreenView
                 or Engine.UI.Icon.Shield or Engine.UI.Icon.Bug or Engine.UI.Icon.HandPointer;
             var image = Icon(tile.Transform, icon, Vector2.Zero, 70, icon == Engine.UI.Icon.HandPointer ? 3 : 0);
             if (!coloured) image.Color = monochrome;
-            Label(cell.Transform, icon.ToString().ToUpperInvariant(), 17, Navy, new Vector2(0, -50), new Vector2(124, 22), 0).AutoSize = true;
+            var name = icon switch
+            {
+                Engine.UI.Icon.BackArrow => "BACK",
+                Engine.UI.Icon.HandPointer => "HINT",
+                _ => icon.ToString().ToUpperInvariant(),
+            };
+            Label(cell.Transform, name, 22, Navy, new Vector2(0, -50), new Vector2(124, 26), 0).AutoSize = true;
         }
     }
 
@@ -255,6 +261,17 @@ internal sealed class GalleryView : IScreenView
             default:
                 Label(card.Transform, "OWNED", 28, Navy, new Vector2(0, -80), new Vector2(190, 40), 0);
                 break;
+        }
+
+        if (state == 2)
+        {
+            var ribbon = Box(card.Transform, "New", Middle, new Vector2(62, 96), new Vector2(100, 42), Color.FromHex("#FF5E8A"));
+            ribbon.Shape = ImageShape.RoundedRectangle;
+            ribbon.CornerRadius = 21;
+            ribbon.OutlineWidth = 3;
+            ribbon.OutlineColor = Color.White;
+            ribbon.Transform.LocalEulerAngles = new Vector3(0, 0, -16);
+            Label(ribbon.Transform, "NEW!", 26, Color.White, new Vector2(0, 1), new Vector2(96, 40), 2);
         }
     }
 

@@ -6,6 +6,7 @@ internal static class ScreenViews
     public static readonly IScreenView[] All =
     [
         new DemoView(),
+        new EffectsView(),
         new GalleryView(),
         new MessageDialogView("message", confirmation: false),
         new MessageDialogView("message-confirm", confirmation: true),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.Raylib.Ui;
+using Rollway.Engine.Rendering;
 using Rollway.Engine.UI;
 using EngineColor = Rollway.Engine.Core.Color;
 using UiImage = Rollway.Engine.UI.Image;
@@ -56,10 +57,14 @@ public class UiRendererTests
         text.FontSize = 20;
         text.OutlineWidth = 2;
 
+        // In the middle, over everything: a magenta picture.
+        var picture = Box(canvas.Transform, new Vector2(80, 80), new Vector2(40, 40), EngineColor.White);
+        picture.Texture = Texture.FromPixels(2, 2, [255, 0, 255, 255, 255, 0, 255, 255, 255, 0, 255, 255, 255, 0, 255, 255]);
+
         var renderer = new MeasuredPass(new RaylibUiRenderer());
         var host = new DesktopHost(world, new DesktopHostOptions { Width = Size, Height = Size, MaxFrames = 60, VSync = false, Hidden = true, ReadInput = false });
         host.AddPass(renderer);
-        var pixels = new Raylib_cs.Color[5];
+        var pixels = new Raylib_cs.Color[6];
         host.FrameDrawn = h =>
         {
             if (h.FramesDrawn != 50) return;
@@ -69,6 +74,7 @@ public class UiRendererTests
             pixels[2] = Raylib_cs.Raylib.GetImageColor(shot, 150, 180); // green inside the clip
             pixels[3] = Raylib_cs.Raylib.GetImageColor(shot, 150, 120); // green outside the clip: background
             pixels[4] = Raylib_cs.Raylib.GetImageColor(shot, 175, 50);  // right half of the disc
+            pixels[5] = Raylib_cs.Raylib.GetImageColor(shot, 100, 100); // the picture
             var left = Raylib_cs.Raylib.GetImageColor(shot, 125, 50);
             Assert.True(left.R < 100, "the left half of the disc stays empty");
             Raylib_cs.Raylib.UnloadImage(shot);
@@ -80,6 +86,7 @@ public class UiRendererTests
         Assert.Equal(255, pixels[2].G);
         Assert.True(pixels[3].G < 100, "the clip cuts the box");
         Assert.Equal((255, 255, 255), (pixels[4].R, pixels[4].G, pixels[4].B));
+        Assert.Equal((255, 0, 255), (pixels[5].R, pixels[5].G, pixels[5].B));
         Assert.Equal(0, renderer.SteadyBytes);
     }
 

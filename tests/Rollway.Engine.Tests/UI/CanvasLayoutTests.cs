@@ -140,4 +140,27 @@ public class CanvasLayoutTests
         Assert.Equal(gridTop - 110, items[3].WorldRect.YMax, 2);
         Assert.Equal(new Vector2(100, 100), items[4].WorldRect.Size);
     }
+
+    [Fact]
+    public void Drawing_follows_the_hierarchy_depth_first_and_canvases_by_sort_order()
+    {
+        using var ui = new UiFixture();
+        var overlay = new GameObject("Overlay").AddComponent<Canvas>();
+        var popup = ui.Box("Popup", Vector2.Zero, Vector2.One, overlay.Transform);
+        var a = ui.Box("A", Vector2.Zero, Vector2.One);
+        var a1 = ui.Box("A1", Vector2.Zero, Vector2.One, a.Transform);
+        var b = ui.Box("B", Vector2.Zero, Vector2.One);
+        var hidden = ui.Box("Hidden", Vector2.Zero, Vector2.One, b.Transform);
+        hidden.GameObject.SetActive(false);
+        var b1 = ui.Box("B1", Vector2.Zero, Vector2.One, b.Transform);
+        ui.Canvas.SortOrder = 1;
+        var items = new List<UiDrawItem>();
+
+        ui.World.GetSystem<UiCanvases>().BuildDrawList(items);
+        Assert.Equal(new Graphic[] { popup, a, a1, b, b1 }, items.Select(i => i.Graphic));
+
+        b.Transform.SetAsFirstSibling();
+        ui.World.GetSystem<UiCanvases>().BuildDrawList(items);
+        Assert.Equal(new Graphic[] { popup, b, b1, a, a1 }, items.Select(i => i.Graphic));
+    }
 }

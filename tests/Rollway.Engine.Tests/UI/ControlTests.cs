@@ -52,6 +52,35 @@ public class ControlTests
         Assert.Equal(840, slider.FillRect!.WorldRect.XMax, 2);
     }
 
+    [Theory]
+    [InlineData(SliderDirection.LeftToRight, 150, 0, 0.75f)]
+    [InlineData(SliderDirection.RightToLeft, 150, 0, 0.25f)]
+    [InlineData(SliderDirection.BottomToTop, 0, 150, 0.75f)]
+    [InlineData(SliderDirection.TopToBottom, 0, 150, 0.25f)]
+    public void A_press_on_the_track_sets_the_value_along_the_slider_direction(SliderDirection direction, float x, float y, float expected)
+    {
+        using var ui = new UiFixture();
+        var slider = MakeSlider(ui, out var handle);
+        slider.GetComponent<RectTransform>()!.SizeDelta = new Vector2(600, 600);
+        slider.Direction = direction;
+        ui.Step();
+
+        ui.Tap(Centre + new Vector2(x, y));
+
+        Assert.Equal(expected, slider.Value, 3);
+        Assert.Equal(Centre + new Vector2(x, y), Axis(direction, handle.WorldRect.Center, Centre), new Vector2Comparer());
+    }
+
+    private static Vector2 Axis(SliderDirection direction, Vector2 handle, Vector2 centre) =>
+        direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? handle with { Y = centre.Y } : handle with { X = centre.X };
+
+    private sealed class Vector2Comparer : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 0.01f;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
     [Fact]
     public void Whole_numbers_round_and_the_range_clamps()
     {

@@ -211,4 +211,23 @@ public class PointerDispatchTests
         Assert.Same(copy.GetComponent<Image>(), copy.GetComponent<Button>()!.TargetGraphic);
         Assert.NotSame(image.GetComponent<EventTrigger>()!.Entries![0], copy.GetComponent<EventTrigger>()!.Entries![0]);
     }
+
+    [Fact]
+    public void Turned_elements_take_the_pointer_where_they_are_drawn_and_shrunk_ones_take_none()
+    {
+        using var ui = new UiFixture();
+        var bar = ui.Box("Bar", Vector2.Zero, new Vector2(400, 40));
+        var onBar = bar.GameObject.AddComponent<Recorder>();
+        bar.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        var popped = ui.Box("Popped", new Vector2(0, -400), new Vector2(200, 200));
+        var onPopped = popped.GameObject.AddComponent<Recorder>();
+        popped.Transform.LocalScale = Vector3.Zero;
+
+        ui.Tap(Centre + new Vector2(0, 150));  // on the bar turned upright
+        ui.Tap(Centre + new Vector2(150, 0));  // where it lay before turning
+        ui.Tap(Centre + new Vector2(0, -400));
+
+        Assert.Equal(["Down", "Up", "Click"], onBar.Events);
+        Assert.Empty(onPopped.Events);
+    }
 }
