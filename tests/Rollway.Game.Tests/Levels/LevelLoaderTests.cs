@@ -142,6 +142,20 @@ public sealed class LevelLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Switching_to_a_smaller_dimension_past_its_end_rebuilds_a_playlist_that_fits()
+    {
+        t.Prefs.SetInt("currentLevelNumber", 30);
+        var loader = Loader(Catalogue(20, "A"), Catalogue(3, "B"));
+        loader.DimensionId = 0;
+        Assert.StartsWith("Level", loader.GetCurrentLevelName(), StringComparison.Ordinal);
+
+        loader.DimensionId = 1;
+        loader.GetCurrentLevelName();
+        Assert.InRange(loader.currentSceneIndex, 0, 2);
+        Assert.Equal([0, 1, 2], loader.UpcomingLevelsList.Order());
+    }
+
+    [Fact]
     public void A_catalogue_whose_every_scene_is_excluded_still_repeats_all_of_them()
     {
         t.Prefs.SetInt("currentLevelNumber", 4);
