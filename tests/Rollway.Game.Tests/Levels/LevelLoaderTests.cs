@@ -220,6 +220,7 @@ public sealed class LevelLoaderTests : IDisposable
     [InlineData("truncated")]
     [InlineData("garbage")]
     [InlineData("another class")]
+    [InlineData("huge declared length")]
     public void An_unreadable_legacy_file_leaves_a_fresh_start_and_still_marks_the_migration(string kind)
     {
         var valid = NrbfFile.Progress(7, 1);
@@ -227,6 +228,7 @@ public sealed class LevelLoaderTests : IDisposable
         {
             "truncated" => valid[..(valid.Length / 2)],
             "garbage" => "this is not a progress file"u8.ToArray(),
+            "huge declared length" => NrbfFile.Progress(7, 1, declaredSceneCount: int.MaxValue),
             _ => NrbfFile.Progress(7, 1, className: "Settings"),
         };
         File.WriteAllBytes(folder.File(ProgressFile.FileName), bytes);
