@@ -4,18 +4,16 @@ using Rollway.Game.Platform;
 
 namespace Rollway.Game.Levels;
 
-/// <summary>The progress bar's finished look: while "Win" is set the next level's badge turns gold and the fill brightens.</summary>
+/// <summary>The progress bar's finished look: while "Win" is set the next level's badge lights up in the bar's colour.</summary>
 public sealed class ProgressBarLook : Component, IBoolAnimator
 {
     // Interface.
     public Image? finishBadge;
-    public Image? fill;
+    public Text? finishNumber;
 
     // Looks.
-    public Color badgeNormal = Color.FromHex("#9AA8D6");
-    public Color badgeWon = Color.FromHex("#FFC83D");
-    public Color fillNormal = Color.FromHex("#3DDC97");
-    public Color fillWon = Color.FromHex("#7CF5BE");
+    public Color waiting = Color.FromHex("#B0B3C7");
+    public Color reached = Color.FromHex("#FF9C1A");
 
     public bool IsWon { get; private set; }
 
@@ -23,7 +21,8 @@ public sealed class ProgressBarLook : Component, IBoolAnimator
     {
         if (name != "Win") return;
         IsWon = value;
-        if (finishBadge != null) finishBadge.Color = value ? badgeWon : badgeNormal;
-        if (fill != null) fill.Color = value ? fillWon : fillNormal;
+        var colour = value ? reached : waiting;
+        if (finishBadge != null) finishBadge.OutlineColor = colour;
+        if (finishNumber != null) finishNumber.Color = colour;
     }
 }

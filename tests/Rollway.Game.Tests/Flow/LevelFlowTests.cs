@@ -63,6 +63,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.InRange(s.World.Clock.UnscaledTime - wonAt, 1f - 0.001f, 1f + (2f / 60f));
         Assert.True(main.LevelEnd.IsWin);
         Assert.InRange(main.Progress.levelProgressSlider!.Value, 0.3f, 1f);
+        Assert.True(Assert.IsType<ProgressBarLook>(main.Progress.ProgressAnimator).IsWon);
         Assert.Equal(1, s.World.Preferences.GetInt("TotalGamesPlayed"));
 
         // Going on loads level 2, and the home screen shows again.
@@ -74,6 +75,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.False(main.Loader.LevelCompleted);
         Assert.Equal(("2", "3"), (main.Progress.txtStartLevel!.Value, main.Progress.txtFinishLevel!.Value));
         Assert.Equal(0f, main.Progress.levelProgressSlider!.Value);
+        Assert.False(Assert.IsType<ProgressBarLook>(main.Progress.ProgressAnimator).IsWon);
     }
 
     [Fact]
