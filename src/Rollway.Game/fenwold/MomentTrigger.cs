@@ -1,4 +1,5 @@
 using Rollway.Engine.Core;
+using Rollway.Engine.Physics;
 using Rollway.Engine.Platform;
 
 namespace Fenwold;
@@ -9,7 +10,7 @@ namespace Fenwold;
 /// <see cref="OnCollisionEnter"/> and <see cref="OnCollisionExit"/>, called by the physics layer with the
 /// other collider's object. An empty <see cref="tagToCheck"/> lets any object through.
 /// </remarks>
-public abstract class MomentTrigger : Component
+public abstract class MomentTrigger : Component, ITriggerEnterHandler, ITriggerExitHandler, ICollisionEnterHandler, ICollisionExitHandler
 {
     // When.
     public EventType eventType;
@@ -36,6 +37,14 @@ public abstract class MomentTrigger : Component
     {
         if (eventType == EventType.ContactExit && Passes(other)) Fire();
     }
+
+    void ITriggerEnterHandler.OnTriggerEnter(Collider other) => OnTriggerEnter(other.GameObject);
+
+    void ITriggerExitHandler.OnTriggerExit(Collider other) => OnTriggerExit(other.GameObject);
+
+    void ICollisionEnterHandler.OnCollisionEnter(Collision collision) => OnCollisionEnter(collision.GameObject);
+
+    void ICollisionExitHandler.OnCollisionExit(Collision collision) => OnCollisionExit(collision.GameObject);
 
     protected abstract void Fire();
 

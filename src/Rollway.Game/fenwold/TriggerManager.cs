@@ -1,9 +1,10 @@
 using Rollway.Engine.Core;
+using Rollway.Engine.Physics;
 
 namespace Fenwold;
 
 /// <summary>A trigger volume that passes a qualifying entering (or leaving) object to its response list.</summary>
-public sealed class TriggerManager : Component
+public sealed class TriggerManager : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
     // Who qualifies.
     public TriggerOn triggerOn;
@@ -26,6 +27,10 @@ public sealed class TriggerManager : Component
     {
         if (onExit && Qualifies(other)) u_event.Invoke(other);
     }
+
+    void ITriggerEnterHandler.OnTriggerEnter(Collider other) => OnTriggerEnter(other.GameObject);
+
+    void ITriggerExitHandler.OnTriggerExit(Collider other) => OnTriggerExit(other.GameObject);
 
     public bool Qualifies(GameObject other) => triggerOn switch
     {

@@ -1,5 +1,7 @@
 using Fenwold;
+using System.Numerics;
 using Rollway.Engine.Core;
+using Rollway.Engine.Physics;
 using Rollway.Game.Core;
 using EventType = Fenwold.EventType;
 
@@ -35,6 +37,29 @@ public sealed class TriggerTests : IDisposable
 
         Assert.Equal(fires ? 1 : 0, count);
         Assert.True(t.LogLines.Contains("Game Event Trigger: Volume (GameObject)"));
+    }
+
+    [Fact]
+    public void A_trigger_volume_hears_a_falling_ball_through_the_physics_layer()
+    {
+        var volume = new GameObject("Volume");
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 1, 2);
+        box.IsTrigger = true;
+        var manager = volume.AddComponent<TriggerManager>();
+        manager.triggerOn = TriggerOn.Player;
+        manager.onEnter = true;
+        manager.onExit = true;
+        var passed = new List<string>();
+        manager.u_event.AddListener<GameObject>(o => passed.Add(o.Name));
+
+        var ball = new GameObject("Ball") { Tag = "Player" };
+        ball.Transform.Position = new Vector3(0, 3, 0);
+        ball.AddComponent<SphereCollider>().Radius = 0.25f;
+        ball.AddComponent<Rigidbody>();
+
+        for (var i = 0; i < 180; i++) t.Step();
+        Assert.Equal(["Ball", "Ball"], passed);
     }
 
     [Fact]
