@@ -54,6 +54,7 @@ public sealed partial class PhysicsSystem
         body.SyncedVersion = t.Version;
         body.Resting = false;
         bodies.Add(body);
+        rigidBodies.Add(body);
         freshBodies++;
         RefreshDamping(body);
 
@@ -206,6 +207,7 @@ public sealed partial class PhysicsSystem
     private void DestroyBody(PhysicsBody body)
     {
         bodies.Remove(body);
+        if (body.Rigidbody != null) rigidBodies.Remove(body);
         if (!disposed) world.Remove(body.J);
     }
 

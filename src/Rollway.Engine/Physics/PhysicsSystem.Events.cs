@@ -38,10 +38,10 @@ public sealed partial class PhysicsSystem
     /// <summary>Jitter skips pairs without a dynamic body; a kinematic rigid body still meets trigger volumes.</summary>
     private void ScanKinematicTriggers()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < rigidBodies.Count; i++)
         {
-            var body = bodies[i];
-            if (body.Rigidbody == null || body.IsDynamic) continue;
+            var body = rigidBodies[i];
+            if (body.IsDynamic) continue;
             var shapes = body.J.Shapes;
             for (var s = 0; s < shapes.Count; s++) ScanShape(body, shapes[s]);
         }

@@ -25,6 +25,9 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     private readonly JWorld world;
     private readonly List<PhysicsBody> bodies = [];
+
+    /// <summary>The bodies of rigid body components, a subset of <see cref="bodies"/>: most bodies are still level pieces.</summary>
+    private readonly List<PhysicsBody> rigidBodies = [];
     private readonly Dictionary<GameObject, PhysicsBody> standalone = [];
     private readonly List<ParentConstraint> constraints = [];
     private readonly ContactFilter filter;
@@ -68,9 +71,9 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     public override void BeforeFixedUpdate()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < rigidBodies.Count; i++)
         {
-            var b = bodies[i];
+            var b = rigidBodies[i];
             if (b.IsDynamic && b.Transform.Version == b.SyncedVersion) WritePose(b, b.Position, b.Rotation);
         }
     }
@@ -87,7 +90,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         StepCount++;
         world.Step(dt, false);
 
-        for (var i = 0; i < bodies.Count; i++) Finish(bodies[i]);
+        for (var i = 0; i < rigidBodies.Count; i++) Finish(rigidBodies[i]);
         ScanKinematicTriggers();
         CollectContacts();
         DiffPairs();
@@ -97,9 +100,9 @@ public sealed partial class PhysicsSystem : WorldSystem
     public override void BeforeUpdate()
     {
         var alpha = World.Clock.FixedStepAlpha;
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < rigidBodies.Count; i++)
         {
-            var b = bodies[i];
+            var b = rigidBodies[i];
             if (!b.IsDynamic || b.Transform.Version != b.SyncedVersion) continue;
             var p = Vector3.Lerp(b.PreviousPosition, b.Position, alpha);
             var q = Quaternion.Slerp(b.PreviousRotation, b.Rotation, alpha);
@@ -149,6 +152,14 @@ public sealed partial class PhysicsSystem : WorldSystem
         var j = b.J;
         var t = b.Transform;
         var rb = b.Rigidbody;
+
+        // The common case by far: a level piece that has not moved.
+        if (rb == null && b.Resting && !b.Fresh && t.Version == b.SyncedVersion)
+        {
+            b.VelocityBeforeStep = Vector3.Zero;
+            return;
+        }
+
         if (b.IsDynamic)
         {
             if (t.Version != b.SyncedVersion)
