@@ -18,7 +18,7 @@ public sealed class Rigidbody : Component
     private float angularDrag = 0.05f;
     private bool useGravity = true;
     private bool isKinematic;
-    private bool continuousCollision;
+    private bool continuousCollision = true;
     private Vector3 velocity;
     private Vector3 angularVelocity;
 
@@ -67,7 +67,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Speculative contacts for fast bodies, so they cannot pass through thin tracks within one step.</summary>
+    /// <summary>Foreseen contacts, so a fast body cannot pass through a thin track within one step; on unless turned off.</summary>
     public bool ContinuousCollision
     {
         get => continuousCollision;

@@ -39,6 +39,23 @@ public class CollisionTests
         Assert.Equal(["CollisionEnter:Ball", "CollisionExit:Ball"], floorLog.Lines);
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    public void A_fast_ball_does_not_pass_through_a_thin_track(float speed)
+    {
+        using var t = new TestWorld(0.02f);
+        new GameObject("Track").AddComponent<MeshCollider>().Mesh = Strip(20, 20, 10, 10);
+        var ball = Ball(new Vector3(10, 3, 0));
+        ball.Velocity = new Vector3(0, -speed, 0);
+        var log = ball.GameObject.AddComponent<HandlerJournal>();
+
+        t.Step(50);
+
+        Assert.Equal(BallRadius, ball.Position.Y, 0.02f);
+        Assert.Equal(-speed, log.Collisions[0].RelativeVelocity.Y, speed * 0.05f);
+    }
+
     [Fact]
     public void A_disabled_collider_has_no_contacts_and_its_partner_hears_the_exit()
     {
