@@ -37,9 +37,12 @@ internal sealed class ContactFilter(PhysicsSystem system) : INarrowPhaseFilter
 
         // A predicted contact of a fast sphere with an edge or corner it has not reached: at a seam that is
         // the next piece's border, whose tilted normal would throw the ball up. Faces still catch it in time.
-        if (penetration < 0 && (shapeA is SphereShape || shapeB is SphereShape)) return false;
+        if (penetration < 0 && ((shapeA is SphereShape && HasFaces(shapeB)) || (shapeB is SphereShape && HasFaces(shapeA)))) return false;
         return edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
     }
+
+    private static bool HasFaces(RigidBodyShape shape) =>
+        shape is TriangleShape or BoxShape or TransformedShape { OriginalShape: BoxShape };
 
     /// <summary>The face contact, false to leave it to a neighbouring triangle, or null to keep the general contact.</summary>
     /// <param name="sphereIsA">Whether the sphere is shape A: the normal pushes B along it and A against it.</param>
