@@ -65,8 +65,6 @@ public sealed partial class PhysicsSystem : WorldSystem
     /// <summary>Physics steps taken so far.</summary>
     public int StepCount { get; private set; }
 
-    internal JWorld JitterWorld => world;
-
     public static PhysicsSystem Of(Core.World world) => world.GetSystem<PhysicsSystem>();
 
     public override void BeforeFixedUpdate()
