@@ -71,6 +71,9 @@ public abstract class Collider : Component
     /// <param name="scale">The collider object's world scale.</param>
     internal abstract void CreateShapes(List<RigidBodyShape> shapes, Quaternion rotation, Vector3 origin, Vector3 scale);
 
+    /// <summary>The volume of this collider's solid and the centre of that volume in the body's frame; arguments as for <see cref="CreateShapes"/>.</summary>
+    internal abstract Vector3 VolumeCentre(Quaternion rotation, Vector3 origin, Vector3 scale, out float volume);
+
     internal static RigidBodyShape Place(RigidBodyShape shape, Quaternion rotation, Vector3 offset)
     {
         var turned = Math.Abs(Math.Abs(rotation.W) - 1f) > 1e-6f;

@@ -33,6 +33,7 @@ public sealed partial class PhysicsSystem
         if (collider.Body is not { } body) return;
         RemoveShapes(collider);
         AddShapes(body, collider);
+        RecomputeCenter(body);
         RefreshMaterial(body);
         RefreshMass(body);
     }
@@ -65,6 +66,7 @@ public sealed partial class PhysicsSystem
             Attach(body, c);
         }
 
+        RecomputeCenter(body);
         RefreshMass(body);
         if (!rb.IsKinematic) rb.SeedVelocities(j);
     }
@@ -122,7 +124,7 @@ public sealed partial class PhysicsSystem
     {
         var rb = body.Rigidbody!;
         var j = body.J;
-        var position = j.Position.ToNumerics();
+        var position = body.SimulatedPosition;
         var rotation = j.Orientation.ToNumerics();
         j.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         j.Velocity = default;
@@ -182,6 +184,7 @@ public sealed partial class PhysicsSystem
         collider.BodyObject = body.Owner;
         body.Colliders.Add(collider);
         AddShapes(body, collider);
+        RecomputeCenter(body);
         RefreshMaterial(body);
         if (body.Rigidbody != null) RefreshMass(body);
     }
@@ -199,6 +202,7 @@ public sealed partial class PhysicsSystem
         }
         else if (body.Rigidbody != null)
         {
+            RecomputeCenter(body);
             RefreshMaterial(body);
             RefreshMass(body);
         }
@@ -211,18 +215,53 @@ public sealed partial class PhysicsSystem
         if (!disposed) world.Remove(body.J);
     }
 
-    private void AddShapes(PhysicsBody body, Collider collider)
+    /// <summary>The collider's frame relative to its body's object: rotation, origin and world scale.</summary>
+    private static void Frame(PhysicsBody body, Collider collider, out Quaternion rotation, out Vector3 origin, out Vector3 scale)
     {
-        // The collider's frame relative to the body's: rotation, origin and world scale.
         var bt = body.Transform;
         var ct = collider.Transform;
         var inverse = Quaternion.Inverse(bt.Rotation);
-        var rotation = Quaternion.Normalize(inverse * ct.Rotation);
-        var origin = Vector3.Transform(ct.Position - bt.Position, inverse);
+        rotation = Quaternion.Normalize(inverse * ct.Rotation);
+        origin = Vector3.Transform(ct.Position - bt.Position, inverse);
+        scale = ct.LossyScale;
+    }
+
+    /// <summary>Puts a rigid body's centre of mass at the centre of its solid colliders, rebuilding its shapes around it.</summary>
+    private void RecomputeCenter(PhysicsBody body)
+    {
+        if (body.Rigidbody == null) return;
+        var total = 0f;
+        var sum = Vector3.Zero;
+        foreach (var c in body.Colliders)
+        {
+            if (c.IsTrigger) continue;
+            Frame(body, c, out var rotation, out var origin, out var scale);
+            var centre = c.VolumeCentre(rotation, origin, scale, out var volume);
+            total += volume;
+            sum += centre * volume;
+        }
+
+        var com = total > 1e-12f ? sum / total : Vector3.Zero;
+        if (Vector3.DistanceSquared(com, body.CenterOfMass) < 1e-12f) return;
+        var position = body.SimulatedPosition;
+        var turn = body.J.Orientation.ToNumerics();
+        body.CenterOfMass = com;
+        foreach (var c in body.Colliders)
+        {
+            RemoveShapes(c);
+            AddShapes(body, c);
+        }
+
+        body.J.Position = body.ToBodyPosition(position, turn).ToJ();
+    }
+
+    private void AddShapes(PhysicsBody body, Collider collider)
+    {
+        Frame(body, collider, out var rotation, out var origin, out var scale);
         shapeScratch.Clear();
         try
         {
-            collider.CreateShapes(shapeScratch, rotation, origin, ct.LossyScale);
+            collider.CreateShapes(shapeScratch, rotation, origin - body.CenterOfMass, scale);
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
         {

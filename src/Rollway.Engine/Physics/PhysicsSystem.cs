@@ -163,7 +163,7 @@ public sealed partial class PhysicsSystem : WorldSystem
             if (t.Version != b.SyncedVersion)
             {
                 // Someone placed the body: teleport it.
-                j.Position = t.Position.ToJ();
+                j.Position = b.ToBodyPosition(t.Position, t.Rotation).ToJ();
                 j.Orientation = t.Rotation.ToJ();
                 b.StorePose(t.Position, t.Rotation);
                 b.SyncedVersion = t.Version;
@@ -193,7 +193,7 @@ public sealed partial class PhysicsSystem : WorldSystem
             return;
         }
 
-        var v = (targetPosition - j.Position.ToNumerics()) / dt;
+        var v = (b.ToBodyPosition(targetPosition, targetRotation) - j.Position.ToNumerics()) / dt;
         if (v.LengthSquared() > TeleportSpeed * TeleportSpeed)
         {
             // A jump across the level, not a motion: nothing should be flung by it.
@@ -233,7 +233,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         {
             b.PreviousPosition = b.Position;
             b.PreviousRotation = b.Rotation;
-            b.Position = b.J.Position.ToNumerics();
+            b.Position = b.SimulatedPosition;
             b.Rotation = b.J.Orientation.ToNumerics();
             WritePose(b, b.Position, b.Rotation);
             return;
@@ -268,7 +268,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     /// <summary>Puts a body at a pose without motion (placement, not a move).</summary>
     private static void Place(PhysicsBody b, Vector3 position, Quaternion rotation)
     {
-        b.J.Position = position.ToJ();
+        b.J.Position = b.ToBodyPosition(position, rotation).ToJ();
         b.J.Orientation = rotation.ToJ();
         b.StorePose(position, rotation);
     }

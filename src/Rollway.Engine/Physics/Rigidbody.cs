@@ -96,7 +96,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>The body's position as of the last physics step (the transform may show an interpolated one).</summary>
-    public Vector3 Position => Body != null ? Body.J.Position.ToNumerics() : Transform.Position;
+    public Vector3 Position => Body != null ? Body.SimulatedPosition : Transform.Position;
 
     public Quaternion Rotation => Body != null ? Body.J.Orientation.ToNumerics() : Transform.Rotation;
 

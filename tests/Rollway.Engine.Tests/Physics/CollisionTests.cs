@@ -103,6 +103,37 @@ public class CollisionTests
     }
 
     [Fact]
+    public void A_body_whose_only_collider_is_off_centre_rests_on_it_and_spins_about_it()
+    {
+        using var t = new TestWorld(0.02f);
+        Box("Floor", new Vector3(0, -0.25f, 0), new Vector3(10, 0.5f, 10));
+        var cart = new GameObject("Cart");
+        cart.Transform.Position = new Vector3(0, 1, 0);
+        var rb = cart.AddComponent<Rigidbody>();
+        var block = new GameObject("Block", cart.Transform);
+        block.Transform.LocalPosition = new Vector3(1, 0, 0);
+        block.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+
+        t.Step(60);
+        Assert.Equal(new Vector3(1, 0.25f, 0), block.Transform.Position, new ToleranceComparer(0.02f));
+        Assert.Equal(new Vector3(0, 0.25f, 0), rb.Position, new ToleranceComparer(0.02f));
+
+        // Spun afloat, it turns about the block's centre, carrying the object's origin round it.
+        var floater = new GameObject("Floater");
+        floater.Transform.Position = new Vector3(0, 5, 0);
+        var spun = floater.AddComponent<Rigidbody>();
+        spun.UseGravity = false;
+        spun.AngularDrag = 0;
+        var part = new GameObject("Part", floater.Transform);
+        part.Transform.LocalPosition = new Vector3(1, 0, 0);
+        part.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        spun.AngularVelocity = new Vector3(0, MathF.PI, 0);
+        t.Step(50);
+        Assert.Equal(new Vector3(1, 5, 0), part.Transform.Position, new ToleranceComparer(0.02f));
+        Assert.Equal(new Vector3(2, 5, 0), spun.Position, new ToleranceComparer(0.05f));
+    }
+
+    [Fact]
     public void A_copy_of_a_live_ball_and_a_ball_made_from_a_template_are_bodies_of_their_own()
     {
         using var t = new TestWorld(0.02f);
