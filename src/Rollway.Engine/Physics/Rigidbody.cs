@@ -9,7 +9,8 @@ namespace Rollway.Engine.Physics;
 /// A dynamic body writes its pose to the transform after every physics step and is drawn interpolated
 /// between the last two steps; setting its transform teleports it. A kinematic body follows its transform
 /// (or <see cref="MovePosition"/>) by velocity, so what it touches is carried along. Switching
-/// <see cref="IsKinematic"/> stops the body where it is.
+/// <see cref="IsKinematic"/> stops the body where it is. The body turns about the centre of its solid
+/// colliders' volume, which need not be its object's origin.
 /// </remarks>
 public sealed class Rigidbody : Component
 {
@@ -95,7 +96,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's position as of the last physics step (the transform may show an interpolated one).</summary>
+    /// <summary>Where the last physics step put the object's origin (the transform may show an interpolated pose).</summary>
     public Vector3 Position => Body != null ? Body.SimulatedPosition : Transform.Position;
 
     public Quaternion Rotation => Body != null ? Body.J.Orientation.ToNumerics() : Transform.Rotation;
