@@ -25,14 +25,14 @@ public abstract class Collider : Component
         set { if (isTrigger != value) { isTrigger = value; Rebuild(); } }
     }
 
-    /// <summary>Coefficient of friction; 0 slides freely. A body uses its first solid collider's value.</summary>
+    /// <summary>Coefficient of friction; 0 slides freely. Two colliders meet with the mean of theirs.</summary>
     public float Friction
     {
         get => friction;
         set { friction = Math.Max(0, value); Body?.System.RefreshMaterial(Body); }
     }
 
-    /// <summary>0 absorbs an impact, 1 gives it back in full. A body uses its first solid collider's value.</summary>
+    /// <summary>0 absorbs an impact, 1 gives it back in full. Two colliders meet with the mean of theirs.</summary>
     public float Bounciness
     {
         get => bounciness;

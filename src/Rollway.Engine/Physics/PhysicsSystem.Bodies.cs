@@ -43,6 +43,7 @@ public sealed partial class PhysicsSystem
         if (disposed || rb.Body != null) return;
         var t = rb.Transform;
         var j = world.CreateRigidBody();
+        j.BeginCollide += onBeginCollide;
         var body = new PhysicsBody(this, j, rb.GameObject, rb);
         rb.Body = body;
         j.Tag = body;
@@ -165,6 +166,7 @@ public sealed partial class PhysicsSystem
         if (standalone.TryGetValue(go, out var body)) return body;
         var t = go.Transform;
         var j = world.CreateRigidBody();
+        j.BeginCollide += onBeginCollide;
         body = new PhysicsBody(this, j, go, null);
         j.Tag = body;
         j.Position = t.Position.ToJ();
@@ -212,6 +214,7 @@ public sealed partial class PhysicsSystem
     {
         bodies.Remove(body);
         if (body.Rigidbody != null) rigidBodies.Remove(body);
+        body.J.BeginCollide -= onBeginCollide;
         if (!disposed) world.Remove(body.J);
     }
 

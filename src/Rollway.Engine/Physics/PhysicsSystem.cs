@@ -32,6 +32,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     private readonly List<ParentConstraint> constraints = [];
     private readonly ContactFilter filter;
     private Vector3 gravity = DefaultGravity;
+    private readonly Action<Arbiter> onBeginCollide;
     private int freshBodies;
     private bool disposed;
 
@@ -47,6 +48,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         world.NarrowPhaseFilter = filter;
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
+        onBeginCollide = OnBeginCollide;
     }
 
     /// <summary>Physics goes first among the fixed-step systems, so the others see this step's poses.</summary>
@@ -143,6 +145,15 @@ public sealed partial class PhysicsSystem : WorldSystem
             body.J.AngularVelocity = default;
             if (!inFixedStep) body.SyncedVersion = body.Transform.Version;
         }
+    }
+
+    /// <summary>Each pair of colliders meets with the mean of their friction and of their bounciness.</summary>
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        if (!shapeOwners.TryGetValue(data.Key.Key1, out var a) || !shapeOwners.TryGetValue(data.Key.Key2, out var b)) return;
+        data.Friction = 0.5f * (a.Friction + b.Friction);
+        data.Restitution = 0.5f * (a.Bounciness + b.Bounciness);
     }
 
     private void Prepare(PhysicsBody b, float dt)

@@ -56,6 +56,26 @@ public class CollisionTests
         Assert.Equal(-speed, log.Collisions[0].RelativeVelocity.Y, speed * 0.05f);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 2.55f)]
+    [InlineData(0.5f, 0.5f, 2.55f)]
+    [InlineData(1f, 1f, 1.27f)]
+    public void A_sliding_crate_meets_the_floor_with_the_mean_of_their_friction(float floorFriction, float crateFriction, float stopsAfter)
+    {
+        using var t = new TestWorld(0.02f);
+        Box("Floor", new Vector3(0, -0.25f, 0), new Vector3(20, 0.5f, 4)).Friction = floorFriction;
+        var crate = Box("Crate", new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        crate.Friction = crateFriction;
+        var rb = crate.GameObject.AddComponent<Rigidbody>();
+        t.Step(10);
+        rb.Velocity = new Vector3(5, 0, 0);
+
+        t.Step(150);
+
+        // v² / (2 μ g)
+        Assert.Equal(stopsAfter, rb.Position.X, 0.2f);
+    }
+
     [Fact]
     public void A_disabled_collider_has_no_contacts_and_its_partner_hears_the_exit()
     {
