@@ -23,6 +23,13 @@ public sealed class BoxCollider : Collider
         set { center = value; Rebuild(); }
     }
 
+    internal override Vector3 VolumeCentre(Quaternion rotation, Vector3 origin, Vector3 scale, out float volume)
+    {
+        var s = Vector3.Abs(size * scale);
+        volume = s.X * s.Y * s.Z;
+        return origin + Vector3.Transform(center * scale, rotation);
+    }
+
     internal override void CreateShapes(List<RigidBodyShape> shapes, Quaternion rotation, Vector3 origin, Vector3 scale)
     {
         var s = Vector3.Max(Vector3.Abs(size * scale), new Vector3(1e-4f));

@@ -38,7 +38,22 @@ public sealed class CapsuleCollider : Collider
         set { center = value; Rebuild(); }
     }
 
+    internal override Vector3 VolumeCentre(Quaternion rotation, Vector3 origin, Vector3 scale, out float volume)
+    {
+        var (r, length, _) = Dimensions(scale);
+        volume = (MathF.PI * r * r * length) + (4f / 3f * MathF.PI * r * r * r);
+        return origin + Vector3.Transform(center * scale, rotation);
+    }
+
     internal override void CreateShapes(List<RigidBodyShape> shapes, Quaternion rotation, Vector3 origin, Vector3 scale)
+    {
+        var (r, length, turn) = Dimensions(scale);
+        var offset = origin + Vector3.Transform(center * scale, rotation);
+        shapes.Add(Place(new CapsuleShape(r, length), rotation * turn, offset));
+    }
+
+    /// <summary>Radius, straight length and the turn from the library's y-axis capsule to <see cref="Direction"/>.</summary>
+    private (float Radius, float Length, Quaternion Turn) Dimensions(Vector3 scale)
     {
         var a = Vector3.Abs(scale);
         var (axisScale, sideScale, turn) = direction switch
@@ -48,8 +63,6 @@ public sealed class CapsuleCollider : Collider
             _ => (a.Y, Math.Max(a.X, a.Z), Quaternion.Identity),
         };
         var r = Math.Max(1e-4f, radius * sideScale);
-        var length = Math.Max(0, (height * axisScale) - (2 * r));
-        var offset = origin + Vector3.Transform(center * scale, rotation);
-        shapes.Add(Place(new CapsuleShape(r, length), rotation * turn, offset));
+        return (r, Math.Max(0, (height * axisScale) - (2 * r)), turn);
     }
 }

@@ -25,14 +25,14 @@ public abstract class Collider : Component
         set { if (isTrigger != value) { isTrigger = value; Rebuild(); } }
     }
 
-    /// <summary>Coefficient of friction; 0 slides freely. A body uses its first solid collider's value.</summary>
+    /// <summary>Coefficient of friction; 0 slides freely. Two colliders meet with the mean of theirs.</summary>
     public float Friction
     {
         get => friction;
         set { friction = Math.Max(0, value); Body?.System.RefreshMaterial(Body); }
     }
 
-    /// <summary>0 absorbs an impact, 1 gives it back in full. A body uses its first solid collider's value.</summary>
+    /// <summary>0 absorbs an impact, 1 gives it back in full. Two colliders meet with the mean of theirs.</summary>
     public float Bounciness
     {
         get => bounciness;
@@ -70,6 +70,9 @@ public abstract class Collider : Component
     /// <param name="origin">The collider object's origin in the body's frame.</param>
     /// <param name="scale">The collider object's world scale.</param>
     internal abstract void CreateShapes(List<RigidBodyShape> shapes, Quaternion rotation, Vector3 origin, Vector3 scale);
+
+    /// <summary>The volume of this collider's solid and the centre of that volume in the body's frame; arguments as for <see cref="CreateShapes"/>.</summary>
+    internal abstract Vector3 VolumeCentre(Quaternion rotation, Vector3 origin, Vector3 scale, out float volume);
 
     internal static RigidBodyShape Place(RigidBodyShape shape, Quaternion rotation, Vector3 offset)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Rollway.Engine.Physics;
@@ -13,11 +14,8 @@ namespace Rollway.Engine.Physics;
 /// </remarks>
 internal sealed class ContactFilter(PhysicsSystem system) : INarrowPhaseFilter
 {
-    /// <summary>How far past a face's border, as a share of the radius, a sphere's centre still counts as over the face.</summary>
-    /// <remarks>Where two pieces meet, a resting ball sinks a little and touches the next piece's border edge
-    /// while its centre is still over the first: that edge's tilted normal is what makes it hop. On a real
-    /// outer edge the ball only rolls off this much later.</remarks>
-    private const float BorderTolerance = 0.2f;
+    /// <summary>Extra sinking allowed for in <see cref="BorderReach"/>, beyond the solver's resting penetration.</summary>
+    private const float SinkMargin = 0.0025f;
 
     private readonly TriangleEdgeCollisionFilter edges = new();
 
@@ -35,8 +33,16 @@ internal sealed class ContactFilter(PhysicsSystem system) : INarrowPhaseFilter
         bool? face = null;
         if (shapeB is SphereShape sb) face = SphereOnFace(shapeA, sb, ref pointB, ref pointA, ref normal, ref penetration, false);
         else if (shapeA is SphereShape sa) face = SphereOnFace(shapeB, sa, ref pointA, ref pointB, ref normal, ref penetration, true);
-        return face ?? edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        if (face.HasValue) return face.Value;
+
+        // A predicted contact of a fast sphere with an edge or corner it has not reached: at a seam that is
+        // the next piece's border, whose tilted normal would throw the ball up. Faces still catch it in time.
+        if (penetration < 0 && ((shapeA is SphereShape && HasFaces(shapeB)) || (shapeB is SphereShape && HasFaces(shapeA)))) return false;
+        return edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
     }
+
+    private static bool HasFaces(RigidBodyShape shape) =>
+        shape is TriangleShape or BoxShape or TransformedShape { OriginalShape: BoxShape };
 
     /// <summary>The face contact, false to leave it to a neighbouring triangle, or null to keep the general contact.</summary>
     /// <param name="sphereIsA">Whether the sphere is shape A: the normal pushes B along it and A against it.</param>
@@ -90,10 +96,20 @@ internal sealed class ContactFilter(PhysicsSystem system) : INarrowPhaseFilter
         if ((outA <= 0 || info.NeighborA >= 0) && (outB <= 0 || info.NeighborB >= 0) && (outC <= 0 || info.NeighborC >= 0)) return false;
 
         // Just past a border edge: still the face, so a seam between pieces stays smooth.
-        if (Math.Max(outA, Math.Max(outB, outC)) > BorderTolerance * r) return null;
+        if (Math.Max(outA, Math.Max(outB, outC)) > BorderReach(r)) return null;
         onFace = ClosestOnTriangle(onFace, a, b, c, n);
         return true;
     }
+
+    /// <summary>How far past a face's border a sphere's centre still counts as over the face.</summary>
+    /// <remarks>
+    /// A resting sphere sinks into what carries it by up to the solver's allowed penetration, and so touches
+    /// the border edge of a level neighbouring piece while its centre is still this far short of it; that
+    /// edge's tilted normal is what throws a ball up at a seam. On a real outer edge the ball rolls off this
+    /// much later, a small part of its radius.
+    /// </remarks>
+    private static float BorderReach(float r) =>
+        Math.Min(0.5f * r, MathF.Sqrt(2 * r * (ContactData.Contact.AllowedPenetration + SinkMargin)));
 
     private static float EdgeOutside(Vector3 from, Vector3 to, Vector3 point, Vector3 n)
     {
@@ -157,7 +173,7 @@ internal sealed class ContactFilter(PhysicsSystem system) : INarrowPhaseFilter
         var along = axis == 0 ? outside.X : axis == 1 ? outside.Y : outside.Z;
         if (along <= 0) return false;
         var lateral = Math.Max(axis == 0 ? 0 : outside.X, Math.Max(axis == 1 ? 0 : outside.Y, axis == 2 ? 0 : outside.Z));
-        if (lateral > BorderTolerance * r) return false;
+        if (lateral > BorderReach(r)) return false;
 
         var sign = (axis == 0 ? local.X : axis == 1 ? local.Y : local.Z) >= 0 ? 1f : -1f;
         var localNormal = axis == 0 ? Vector3.UnitX * sign : axis == 1 ? Vector3.UnitY * sign : Vector3.UnitZ * sign;

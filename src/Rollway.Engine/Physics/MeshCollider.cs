@@ -17,6 +17,13 @@ public sealed class MeshCollider : Collider
         set { mesh = value; Rebuild(); }
     }
 
+    /// <summary>A surface has no volume: it does not move its body's centre of mass.</summary>
+    internal override Vector3 VolumeCentre(Quaternion rotation, Vector3 origin, Vector3 scale, out float volume)
+    {
+        volume = 0;
+        return origin;
+    }
+
     internal override void CreateShapes(List<RigidBodyShape> shapes, Quaternion rotation, Vector3 origin, Vector3 scale)
     {
         if (mesh == null || mesh.TriangleCount == 0) return;

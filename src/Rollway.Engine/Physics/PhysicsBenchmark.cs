@@ -196,6 +196,7 @@ public static class PhysicsBenchmark
             ball.Damping = (0, 0);
             ball.Friction = Friction;
             ball.Restitution = 0.9f;
+            ball.EnableCcd = true;
             ball.Velocity = BallVelocity.ToJ();
         }
 

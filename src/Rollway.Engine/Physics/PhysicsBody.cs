@@ -33,6 +33,19 @@ internal sealed class PhysicsBody(PhysicsSystem system, JBody body, GameObject o
     public Vector3 Position { get; set; }
     public Quaternion Rotation { get; set; } = Quaternion.Identity;
 
+    /// <summary>Where the simulated body sits in its object's frame: the centre of its solid colliders' volume.</summary>
+    /// <remarks>The simulation puts a body at its centre of mass; the transform keeps its own origin.</remarks>
+    public Vector3 CenterOfMass { get; set; }
+
+    public Vector3 ToBodyPosition(Vector3 position, Quaternion rotation) =>
+        CenterOfMass == Vector3.Zero ? position : position + Vector3.Transform(CenterOfMass, rotation);
+
+    public Vector3 ToObjectPosition(Vector3 position, Quaternion rotation) =>
+        CenterOfMass == Vector3.Zero ? position : position - Vector3.Transform(CenterOfMass, rotation);
+
+    /// <summary>The simulated pose in the object's terms.</summary>
+    public Vector3 SimulatedPosition => ToObjectPosition(J.Position.ToNumerics(), J.Orientation.ToNumerics());
+
     /// <summary>Linear velocity as the step began, for the relative velocity of new contacts.</summary>
     public Vector3 VelocityBeforeStep { get; set; }
 

@@ -33,6 +33,7 @@ public sealed partial class PhysicsSystem
         if (collider.Body is not { } body) return;
         RemoveShapes(collider);
         AddShapes(body, collider);
+        RecomputeCenter(body);
         RefreshMaterial(body);
         RefreshMass(body);
     }
@@ -42,6 +43,7 @@ public sealed partial class PhysicsSystem
         if (disposed || rb.Body != null) return;
         var t = rb.Transform;
         var j = world.CreateRigidBody();
+        j.BeginCollide += onBeginCollide;
         var body = new PhysicsBody(this, j, rb.GameObject, rb);
         rb.Body = body;
         j.Tag = body;
@@ -54,6 +56,7 @@ public sealed partial class PhysicsSystem
         body.SyncedVersion = t.Version;
         body.Resting = false;
         bodies.Add(body);
+        rigidBodies.Add(body);
         freshBodies++;
         RefreshDamping(body);
 
@@ -64,6 +67,7 @@ public sealed partial class PhysicsSystem
             Attach(body, c);
         }
 
+        RecomputeCenter(body);
         RefreshMass(body);
         if (!rb.IsKinematic) rb.SeedVelocities(j);
     }
@@ -121,7 +125,7 @@ public sealed partial class PhysicsSystem
     {
         var rb = body.Rigidbody!;
         var j = body.J;
-        var position = j.Position.ToNumerics();
+        var position = body.SimulatedPosition;
         var rotation = j.Orientation.ToNumerics();
         j.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         j.Velocity = default;
@@ -162,6 +166,7 @@ public sealed partial class PhysicsSystem
         if (standalone.TryGetValue(go, out var body)) return body;
         var t = go.Transform;
         var j = world.CreateRigidBody();
+        j.BeginCollide += onBeginCollide;
         body = new PhysicsBody(this, j, go, null);
         j.Tag = body;
         j.Position = t.Position.ToJ();
@@ -181,6 +186,7 @@ public sealed partial class PhysicsSystem
         collider.BodyObject = body.Owner;
         body.Colliders.Add(collider);
         AddShapes(body, collider);
+        RecomputeCenter(body);
         RefreshMaterial(body);
         if (body.Rigidbody != null) RefreshMass(body);
     }
@@ -198,6 +204,7 @@ public sealed partial class PhysicsSystem
         }
         else if (body.Rigidbody != null)
         {
+            RecomputeCenter(body);
             RefreshMaterial(body);
             RefreshMass(body);
         }
@@ -206,21 +213,58 @@ public sealed partial class PhysicsSystem
     private void DestroyBody(PhysicsBody body)
     {
         bodies.Remove(body);
+        if (body.Rigidbody != null) rigidBodies.Remove(body);
+        body.J.BeginCollide -= onBeginCollide;
         if (!disposed) world.Remove(body.J);
+    }
+
+    /// <summary>The collider's frame relative to its body's object: rotation, origin and world scale.</summary>
+    private static void Frame(PhysicsBody body, Collider collider, out Quaternion rotation, out Vector3 origin, out Vector3 scale)
+    {
+        var bt = body.Transform;
+        var ct = collider.Transform;
+        var inverse = Quaternion.Inverse(bt.Rotation);
+        rotation = Quaternion.Normalize(inverse * ct.Rotation);
+        origin = Vector3.Transform(ct.Position - bt.Position, inverse);
+        scale = ct.LossyScale;
+    }
+
+    /// <summary>Puts a rigid body's centre of mass at the centre of its solid colliders, rebuilding its shapes around it.</summary>
+    private void RecomputeCenter(PhysicsBody body)
+    {
+        if (body.Rigidbody == null) return;
+        var total = 0f;
+        var sum = Vector3.Zero;
+        foreach (var c in body.Colliders)
+        {
+            if (c.IsTrigger) continue;
+            Frame(body, c, out var rotation, out var origin, out var scale);
+            var centre = c.VolumeCentre(rotation, origin, scale, out var volume);
+            total += volume;
+            sum += centre * volume;
+        }
+
+        var com = total > 1e-12f ? sum / total : Vector3.Zero;
+        if (Vector3.DistanceSquared(com, body.CenterOfMass) < 1e-12f) return;
+        var position = body.SimulatedPosition;
+        var turn = body.J.Orientation.ToNumerics();
+        body.CenterOfMass = com;
+        foreach (var c in body.Colliders)
+        {
+            RemoveShapes(c);
+            AddShapes(body, c);
+        }
+
+        body.J.Position = body.ToBodyPosition(position, turn).ToJ();
     }
 
     private void AddShapes(PhysicsBody body, Collider collider)
     {
-        // The collider's frame relative to the body's: rotation, origin and world scale.
-        var bt = body.Transform;
-        var ct = collider.Transform;
-        var inverse = Quaternion.Inverse(bt.Rotation);
-        var rotation = Quaternion.Normalize(inverse * ct.Rotation);
-        var origin = Vector3.Transform(ct.Position - bt.Position, inverse);
+        Frame(body, collider, out var rotation, out var origin, out var scale);
         shapeScratch.Clear();
         try
         {
-            collider.CreateShapes(shapeScratch, rotation, origin, ct.LossyScale);
+            collider.CreateShapes(shapeScratch, rotation, origin - body.CenterOfMass, scale);
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
         {

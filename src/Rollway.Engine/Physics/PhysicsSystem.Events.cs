@@ -14,8 +14,13 @@ public sealed partial class PhysicsSystem
     private readonly List<IDynamicTreeProxy> proxyScratch = [];
     private bool dispatching;
 
-    /// <summary>Notes that two colliders touch (or overlap, for a trigger) in this step.</summary>
-    internal void MarkPair(Collider a, Collider b, bool trigger, Vector3 point, Vector3 normalTowardsA)
+    /// <summary>How many steps a contact may be foreseen before it touches and still report the speed it was foreseen at.</summary>
+    private const int ApproachSteps = 5;
+
+    /// <summary>Notes that two colliders touch (or overlap, for a trigger) in this step, or are about to.</summary>
+    /// <remarks>A fast body's contact is foreseen and resolved a step or two before the shapes meet; the
+    /// relative velocity reported at the touch is the one from before that, the speed of the impact.</remarks>
+    internal void MarkPair(Collider a, Collider b, bool trigger, Vector3 point, Vector3 normalTowardsA, bool touching = true)
     {
         if (a.Id > b.Id)
         {
@@ -25,11 +30,18 @@ public sealed partial class PhysicsSystem
 
         var key = ((ulong)(uint)a.Id << 32) | (uint)b.Id;
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var exists);
+        var relative = (a.Body?.VelocityBeforeStep ?? default) - (b.Body?.VelocityBeforeStep ?? default);
         if (!exists)
         {
-            pair = new ColliderPair(a, b, trigger, StepCount);
-            var relative = (a.Body?.VelocityBeforeStep ?? default) - (b.Body?.VelocityBeforeStep ?? default);
-            events.Add(new PhysicsEvent(trigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.CollisionEnter, a, b, point, normalTowardsA, relative, false, false));
+            pair = new ColliderPair(a, b, trigger, StepCount) { Touching = false, ApproachVelocity = relative };
+        }
+
+        if (touching && !pair.Touching)
+        {
+            pair.Touching = true;
+            pair.EnterStep = StepCount;
+            var impact = StepCount - pair.FirstSeenStep <= ApproachSteps ? pair.ApproachVelocity : relative;
+            events.Add(new PhysicsEvent(trigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.CollisionEnter, a, b, point, normalTowardsA, impact, false, false));
         }
 
         pair.SeenStep = StepCount;
@@ -38,10 +50,10 @@ public sealed partial class PhysicsSystem
     /// <summary>Jitter skips pairs without a dynamic body; a kinematic rigid body still meets trigger volumes.</summary>
     private void ScanKinematicTriggers()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < rigidBodies.Count; i++)
         {
-            var body = bodies[i];
-            if (body.Rigidbody == null || body.IsDynamic) continue;
+            var body = rigidBodies[i];
+            if (body.IsDynamic) continue;
             var shapes = body.J.Shapes;
             for (var s = 0; s < shapes.Count; s++) ScanShape(body, shapes[s]);
         }
@@ -74,9 +86,16 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
+            // Bits 0-3: points touching now; bits 4-7: points the solver used, foreseen ones included.
             var used = cd.UsageMask & ContactData.MaskContactAll;
-            if (used == 0) continue;
+            if ((cd.UsageMask & (ContactData.MaskContactAll | (ContactData.MaskContactAll << 4))) == 0) continue;
             if (!shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !shapeOwners.TryGetValue(cd.Key.Key2, out var b)) continue;
+            if (used == 0)
+            {
+                MarkPair(a, b, false, default, default, false);
+                continue;
+            }
+
             ref var c = ref cd.Contact0;
             if ((used & ContactData.MaskContact0) == 0)
             {
@@ -93,7 +112,12 @@ public sealed partial class PhysicsSystem
     {
         foreach (var (key, pair) in pairs)
         {
-            if (pair.SeenStep != StepCount)
+            if (!pair.Touching)
+            {
+                // A foreseen contact may flicker for a step before the touch; keep its speed a little while.
+                if (StepCount - pair.SeenStep > ApproachSteps) pairs.Remove(key);
+            }
+            else if (pair.SeenStep != StepCount)
             {
                 var relative = (pair.A.Body?.J.Velocity.ToNumerics() ?? default) - (pair.B.Body?.J.Velocity.ToNumerics() ?? default);
                 events.Add(new PhysicsEvent(pair.Trigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.CollisionExit, pair.A, pair.B, default, default, relative, false, false));
@@ -113,6 +137,12 @@ public sealed partial class PhysicsSystem
         foreach (var (key, pair) in pairs)
         {
             if (pair.A != collider && pair.B != collider) continue;
+            if (!pair.Touching)
+            {
+                pairs.Remove(key);
+                continue;
+            }
+
             var kind = pair.Trigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.CollisionExit;
             events.Add(new PhysicsEvent(kind, pair.A, pair.B, default, default, default, pair.A == collider, pair.B == collider));
             pairs.Remove(key);

@@ -25,10 +25,14 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     private readonly JWorld world;
     private readonly List<PhysicsBody> bodies = [];
+
+    /// <summary>The bodies of rigid body components, a subset of <see cref="bodies"/>: most bodies are still level pieces.</summary>
+    private readonly List<PhysicsBody> rigidBodies = [];
     private readonly Dictionary<GameObject, PhysicsBody> standalone = [];
     private readonly List<ParentConstraint> constraints = [];
     private readonly ContactFilter filter;
     private Vector3 gravity = DefaultGravity;
+    private readonly Action<Arbiter> onBeginCollide;
     private int freshBodies;
     private bool disposed;
 
@@ -44,6 +48,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         world.NarrowPhaseFilter = filter;
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
+        onBeginCollide = OnBeginCollide;
     }
 
     /// <summary>Physics goes first among the fixed-step systems, so the others see this step's poses.</summary>
@@ -62,15 +67,13 @@ public sealed partial class PhysicsSystem : WorldSystem
     /// <summary>Physics steps taken so far.</summary>
     public int StepCount { get; private set; }
 
-    internal JWorld JitterWorld => world;
-
     public static PhysicsSystem Of(Core.World world) => world.GetSystem<PhysicsSystem>();
 
     public override void BeforeFixedUpdate()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < rigidBodies.Count; i++)
         {
-            var b = bodies[i];
+            var b = rigidBodies[i];
             if (b.IsDynamic && b.Transform.Version == b.SyncedVersion) WritePose(b, b.Position, b.Rotation);
         }
     }
@@ -87,7 +90,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         StepCount++;
         world.Step(dt, false);
 
-        for (var i = 0; i < bodies.Count; i++) Finish(bodies[i]);
+        for (var i = 0; i < rigidBodies.Count; i++) Finish(rigidBodies[i]);
         ScanKinematicTriggers();
         CollectContacts();
         DiffPairs();
@@ -97,9 +100,9 @@ public sealed partial class PhysicsSystem : WorldSystem
     public override void BeforeUpdate()
     {
         var alpha = World.Clock.FixedStepAlpha;
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < rigidBodies.Count; i++)
         {
-            var b = bodies[i];
+            var b = rigidBodies[i];
             if (!b.IsDynamic || b.Transform.Version != b.SyncedVersion) continue;
             var p = Vector3.Lerp(b.PreviousPosition, b.Position, alpha);
             var q = Quaternion.Slerp(b.PreviousRotation, b.Rotation, alpha);
@@ -144,17 +147,34 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
     }
 
+    /// <summary>Each pair of colliders meets with the mean of their friction and of their bounciness.</summary>
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        if (!shapeOwners.TryGetValue(data.Key.Key1, out var a) || !shapeOwners.TryGetValue(data.Key.Key2, out var b)) return;
+        data.Friction = 0.5f * (a.Friction + b.Friction);
+        data.Restitution = 0.5f * (a.Bounciness + b.Bounciness);
+    }
+
     private void Prepare(PhysicsBody b, float dt)
     {
         var j = b.J;
         var t = b.Transform;
         var rb = b.Rigidbody;
+
+        // The common case by far: a level piece that has not moved.
+        if (rb == null && b.Resting && !b.Fresh && t.Version == b.SyncedVersion)
+        {
+            b.VelocityBeforeStep = Vector3.Zero;
+            return;
+        }
+
         if (b.IsDynamic)
         {
             if (t.Version != b.SyncedVersion)
             {
                 // Someone placed the body: teleport it.
-                j.Position = t.Position.ToJ();
+                j.Position = b.ToBodyPosition(t.Position, t.Rotation).ToJ();
                 j.Orientation = t.Rotation.ToJ();
                 b.StorePose(t.Position, t.Rotation);
                 b.SyncedVersion = t.Version;
@@ -184,7 +204,7 @@ public sealed partial class PhysicsSystem : WorldSystem
             return;
         }
 
-        var v = (targetPosition - j.Position.ToNumerics()) / dt;
+        var v = (b.ToBodyPosition(targetPosition, targetRotation) - j.Position.ToNumerics()) / dt;
         if (v.LengthSquared() > TeleportSpeed * TeleportSpeed)
         {
             // A jump across the level, not a motion: nothing should be flung by it.
@@ -224,7 +244,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         {
             b.PreviousPosition = b.Position;
             b.PreviousRotation = b.Rotation;
-            b.Position = b.J.Position.ToNumerics();
+            b.Position = b.SimulatedPosition;
             b.Rotation = b.J.Orientation.ToNumerics();
             WritePose(b, b.Position, b.Rotation);
             return;
@@ -259,7 +279,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     /// <summary>Puts a body at a pose without motion (placement, not a move).</summary>
     private static void Place(PhysicsBody b, Vector3 position, Quaternion rotation)
     {
-        b.J.Position = position.ToJ();
+        b.J.Position = b.ToBodyPosition(position, rotation).ToJ();
         b.J.Orientation = rotation.ToJ();
         b.StorePose(position, rotation);
     }

@@ -9,7 +9,8 @@ namespace Rollway.Engine.Physics;
 /// A dynamic body writes its pose to the transform after every physics step and is drawn interpolated
 /// between the last two steps; setting its transform teleports it. A kinematic body follows its transform
 /// (or <see cref="MovePosition"/>) by velocity, so what it touches is carried along. Switching
-/// <see cref="IsKinematic"/> stops the body where it is.
+/// <see cref="IsKinematic"/> stops the body where it is. The body turns about the centre of its solid
+/// colliders' volume, which need not be its object's origin.
 /// </remarks>
 public sealed class Rigidbody : Component
 {
@@ -18,7 +19,7 @@ public sealed class Rigidbody : Component
     private float angularDrag = 0.05f;
     private bool useGravity = true;
     private bool isKinematic;
-    private bool continuousCollision;
+    private bool continuousCollision = true;
     private Vector3 velocity;
     private Vector3 angularVelocity;
 
@@ -67,7 +68,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Speculative contacts for fast bodies, so they cannot pass through thin tracks within one step.</summary>
+    /// <summary>Foreseen contacts, so a fast body cannot pass through a thin track within one step; on unless turned off.</summary>
     public bool ContinuousCollision
     {
         get => continuousCollision;
@@ -95,8 +96,8 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's position as of the last physics step (the transform may show an interpolated one).</summary>
-    public Vector3 Position => Body != null ? Body.J.Position.ToNumerics() : Transform.Position;
+    /// <summary>Where the last physics step put the object's origin (the transform may show an interpolated pose).</summary>
+    public Vector3 Position => Body != null ? Body.SimulatedPosition : Transform.Position;
 
     public Quaternion Rotation => Body != null ? Body.J.Orientation.ToNumerics() : Transform.Rotation;
 

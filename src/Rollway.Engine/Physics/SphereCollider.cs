@@ -22,6 +22,13 @@ public sealed class SphereCollider : Collider
         set { center = value; Rebuild(); }
     }
 
+    internal override Vector3 VolumeCentre(Quaternion rotation, Vector3 origin, Vector3 scale, out float volume)
+    {
+        var r = radius * MaxAbs(scale);
+        volume = 4f / 3f * MathF.PI * r * r * r;
+        return origin + Vector3.Transform(center * scale, rotation);
+    }
+
     internal override void CreateShapes(List<RigidBodyShape> shapes, Quaternion rotation, Vector3 origin, Vector3 scale)
     {
         var r = Math.Max(1e-4f, radius * MaxAbs(scale));

@@ -39,6 +39,43 @@ public class CollisionTests
         Assert.Equal(["CollisionEnter:Ball", "CollisionExit:Ball"], floorLog.Lines);
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    public void A_fast_ball_does_not_pass_through_a_thin_track(float speed)
+    {
+        using var t = new TestWorld(0.02f);
+        new GameObject("Track").AddComponent<MeshCollider>().Mesh = Strip(20, 20, 10, 10);
+        var ball = Ball(new Vector3(10, 3, 0));
+        ball.Velocity = new Vector3(0, -speed, 0);
+        var log = ball.GameObject.AddComponent<HandlerJournal>();
+
+        t.Step(50);
+
+        Assert.Equal(BallRadius, ball.Position.Y, 0.02f);
+        Assert.Equal(-speed, log.Collisions[0].RelativeVelocity.Y, speed * 0.05f);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 2.55f)]
+    [InlineData(0.5f, 0.5f, 2.55f)]
+    [InlineData(1f, 1f, 1.27f)]
+    public void A_sliding_crate_meets_the_floor_with_the_mean_of_their_friction(float floorFriction, float crateFriction, float stopsAfter)
+    {
+        using var t = new TestWorld(0.02f);
+        Box("Floor", new Vector3(0, -0.25f, 0), new Vector3(20, 0.5f, 4)).Friction = floorFriction;
+        var crate = Box("Crate", new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        crate.Friction = crateFriction;
+        var rb = crate.GameObject.AddComponent<Rigidbody>();
+        t.Step(10);
+        rb.Velocity = new Vector3(5, 0, 0);
+
+        t.Step(150);
+
+        // v² / (2 μ g)
+        Assert.Equal(stopsAfter, rb.Position.X, 0.2f);
+    }
+
     [Fact]
     public void A_disabled_collider_has_no_contacts_and_its_partner_hears_the_exit()
     {
@@ -83,6 +120,37 @@ public class CollisionTests
 
         // Each wheel's contact reaches the cart's object.
         Assert.Equal(["CollisionEnter:Floor", "CollisionEnter:Floor"], cartLog.Lines);
+    }
+
+    [Fact]
+    public void A_body_whose_only_collider_is_off_centre_rests_on_it_and_spins_about_it()
+    {
+        using var t = new TestWorld(0.02f);
+        Box("Floor", new Vector3(0, -0.25f, 0), new Vector3(10, 0.5f, 10));
+        var cart = new GameObject("Cart");
+        cart.Transform.Position = new Vector3(0, 1, 0);
+        var rb = cart.AddComponent<Rigidbody>();
+        var block = new GameObject("Block", cart.Transform);
+        block.Transform.LocalPosition = new Vector3(1, 0, 0);
+        block.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+
+        t.Step(60);
+        Assert.Equal(new Vector3(1, 0.25f, 0), block.Transform.Position, new ToleranceComparer(0.02f));
+        Assert.Equal(new Vector3(0, 0.25f, 0), rb.Position, new ToleranceComparer(0.02f));
+
+        // Spun afloat, it turns about the block's centre, carrying the object's origin round it.
+        var floater = new GameObject("Floater");
+        floater.Transform.Position = new Vector3(0, 5, 0);
+        var spun = floater.AddComponent<Rigidbody>();
+        spun.UseGravity = false;
+        spun.AngularDrag = 0;
+        var part = new GameObject("Part", floater.Transform);
+        part.Transform.LocalPosition = new Vector3(1, 0, 0);
+        part.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        spun.AngularVelocity = new Vector3(0, MathF.PI, 0);
+        t.Step(50);
+        Assert.Equal(new Vector3(1, 5, 0), part.Transform.Position, new ToleranceComparer(0.02f));
+        Assert.Equal(new Vector3(2, 5, 0), spun.Position, new ToleranceComparer(0.05f));
     }
 
     [Fact]

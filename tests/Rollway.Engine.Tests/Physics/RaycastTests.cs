@@ -51,4 +51,30 @@ public class RaycastTests
         shell.Enabled = false;
         Assert.False(PhysicsApi.Raycast(new Vector3(0, 3, 0), Vector3.UnitY, out _));
     }
+
+    [Theory]
+    [InlineData(0, 0.25f)]
+    [InlineData(1, 1f)]
+    [InlineData(2, 0.25f)]
+    public void Shapes_take_their_size_centre_direction_and_the_transform_scale(int direction, float top)
+    {
+        using var t = new TestWorld(0.02f);
+
+        // A capsule 2 long and 0.5 thick along the given axis, scaled by 2 and lifted by its centre.
+        var go = new GameObject("Capsule");
+        go.Transform.LocalScale = new Vector3(2, 2, 2);
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Direction = direction;
+        capsule.Radius = 0.25f;
+        capsule.Height = 2;
+        capsule.Center = new Vector3(0, 1, 0);
+
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(2 + (2 * top), hit.Point.Y, 1e-3f);
+
+        // Off to the side along the axis: a lying capsule still reaches there, a standing one does not.
+        var sideways = direction == 0 ? Vector3.UnitX : Vector3.UnitZ;
+        var reaches = direction != 1;
+        Assert.Equal(reaches, PhysicsApi.Raycast(new Vector3(0, 10, 0) + (sideways * 1.5f), -Vector3.UnitY, out _));
+    }
 }

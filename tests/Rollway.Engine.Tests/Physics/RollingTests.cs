@@ -34,7 +34,7 @@ public class RollingTests
         }
 
         var ball = Ball(new Vector3(-3.5f, (3.5f * MathF.Tan(slope)) + (BallRadius / MathF.Cos(slope)) + 0.01f, 0));
-        Assert.True(new TestHost(t).RunUntil(() => ball.Position.X > 1.5f, 5), "the ball reaches the straight");
+        Assert.True(t.Host.RunUntil(() => ball.Position.X > 1.5f, 5), "the ball reaches the straight");
 
         var speed = ball.Velocity.X;
         Assert.True(speed > 2, $"rolled down to {speed} m/s");
