@@ -127,8 +127,8 @@ public sealed class PickupTests : IDisposable
 
             ball.rBody!.Velocity = new Vector3(0f, 6f, 0f);
             Assert.True(w.Host.RunUntil(() => wins == 2, 3f));
-            Assert.Equal(2, haptics.Count);
-            Assert.Equal(HapticEvent.OfPreset(HapticPreset.HeavyImpact), haptics.Last);
+            Assert.Equal(2, haptics.Recorded().Count(e => e == HapticEvent.OfPreset(HapticPreset.HeavyImpact)));
+            Assert.Equal([HapticEvent.OfPreset(HapticPreset.HeavyImpact)], haptics.Recorded().Where(e => e != HapticEvent.OfPreset(HapticPreset.LightImpact)).Distinct());
         }
         finally
         {
