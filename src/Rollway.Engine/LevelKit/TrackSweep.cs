@@ -7,13 +7,34 @@ namespace Rollway.Engine.LevelKit;
 /// <remarks>
 /// Ring vertices take their normals from the cross-section rather than from the faces around them, so the
 /// last ring of one piece and the first ring of the next have the same positions and the same normals. The
-/// collision mesh is the shell without the caps: at a join a cap would leave an edge across the floor.
+/// collision mesh is the shell without the caps (at a join a cap would leave an edge across the floor) and
+/// with short skirts past its ends.
 /// </remarks>
 internal static class TrackSweep
 {
     private const float DerivativeStep = 1e-3f;
 
+    /// <summary>How far the collider's skirts reach past each end, and how deep they dip into the solid.</summary>
+    /// <remarks>
+    /// A rolling ball rides a few millimetres into what it rolls on, so it would catch the bare edge where the
+    /// next piece's shell starts and hop. With a skirt the edge at the join is an inner edge of each shell,
+    /// the floors of both pieces still meet there, and the skirts' own edges lie out of the ball's reach.
+    /// </remarks>
+    private const float SkirtLength = 0.012f;
+    private const float SkirtDepth = 0.012f;
+
     public static TrackBuild Build(string name, TrackCurve curve)
+    {
+        var shell = Sweep(curve, false);
+        var skirted = Sweep(curve, true);
+        var collider = new Mesh(name + " collider", [.. skirted.Positions], [.. skirted.Indices], [.. skirted.Normals], [.. skirted.Uvs]);
+        AddCap(shell.First, shell.Sections[0], false, shell);
+        AddCap(shell.Last, shell.Sections[^1], true, shell);
+        var mesh = new Mesh(name, [.. shell.Positions], [.. shell.Indices], [.. shell.Normals], [.. shell.Uvs]);
+        return new TrackBuild(mesh, collider, shell.First.Pose, shell.Last.Pose);
+    }
+
+    private static Shell Sweep(TrackCurve curve, bool skirts)
     {
         var stations = curve.Stations;
         var rings = stations.Count;
@@ -29,14 +50,13 @@ internal static class TrackSweep
         var distance = new float[rings];
         for (var k = 1; k < rings; k++) distance[k] = distance[k - 1] + Vector3.Distance(frames[k - 1].Pose.Position, frames[k].Pose.Position);
 
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var indices = new List<int>();
+        var shell = new Shell(frames[0], frames[^1], sections);
+        var extra = skirts ? 1 : 0;
         for (var loop = 0; loop < sections[0].Length; loop++)
         {
             var m = sections[0][loop].Length;
-            var first = positions.Count;
+            var first = shell.Positions.Count;
+            if (skirts) AddSkirt(shell, frames[0].Pose, sections[0][loop], -1, m);
             for (var k = 0; k < rings; k++)
             {
                 var pose = frames[k].Pose;
@@ -48,7 +68,6 @@ internal static class TrackSweep
                 for (var j = 0; j < ring.Length; j++)
                 {
                     var p = ring[j];
-                    positions.Add(pose.Position + (p.Position.X * across) + (p.Position.Y * up));
                     var n = (p.Normal.X * across) + (p.Normal.Y * up);
                     if (slope != null && speed > 1e-6f)
                     {
@@ -57,12 +76,15 @@ internal static class TrackSweep
                         n += ((d.X * -p.Normal.X) - (d.Y * p.Normal.Y)) / speed * forward;
                     }
 
-                    normals.Add(Vector3.Normalize(n));
-                    uvs.Add(new Vector2(p.U, distance[k]));
+                    shell.Positions.Add(pose.Position + (p.Position.X * across) + (p.Position.Y * up));
+                    shell.Normals.Add(Vector3.Normalize(n));
+                    shell.Uvs.Add(new Vector2(p.U, distance[k]));
                 }
             }
 
-            for (var k = 0; k < rings - 1; k++)
+            if (skirts) AddSkirt(shell, frames[^1].Pose, sections[^1][loop], 1, m);
+
+            for (var k = 0; k < rings - 1 + (2 * extra); k++)
             {
                 for (var j = 0; j < m; j++)
                 {
@@ -71,21 +93,31 @@ internal static class TrackSweep
                     var b = first + ((k + 1) * m) + j;
                     var c = first + (k * m) + j2;
                     var d = first + ((k + 1) * m) + j2;
-                    indices.Add(a);
-                    indices.Add(b);
-                    indices.Add(c);
-                    indices.Add(c);
-                    indices.Add(b);
-                    indices.Add(d);
+                    shell.Indices.Add(a);
+                    shell.Indices.Add(b);
+                    shell.Indices.Add(c);
+                    shell.Indices.Add(c);
+                    shell.Indices.Add(b);
+                    shell.Indices.Add(d);
                 }
             }
         }
 
-        var collider = new Mesh(name + " collider", [.. positions], [.. indices], [.. normals], [.. uvs]);
-        AddCap(frames[0], sections[0], false, positions, normals, uvs, indices);
-        AddCap(frames[^1], sections[^1], true, positions, normals, uvs, indices);
-        var mesh = new Mesh(name, [.. positions], [.. indices], [.. normals], [.. uvs]);
-        return new TrackBuild(mesh, collider, frames[0].Pose, frames[^1].Pose);
+        return shell;
+    }
+
+    /// <summary>A ring past an end (<paramref name="direction"/> -1 before the start, 1 after the end), sunk into the solid.</summary>
+    private static void AddSkirt(Shell shell, TrackPose pose, ProfileVertex[] section, int direction, int m)
+    {
+        for (var j = 0; j < m; j++)
+        {
+            var p = section[j];
+            var n = (p.Normal.X * pose.Across) + (p.Normal.Y * pose.Up);
+            var at = pose.Position + (p.Position.X * pose.Across) + (p.Position.Y * pose.Up);
+            shell.Positions.Add(at + (direction * SkirtLength * pose.Forward) - (SkirtDepth * n));
+            shell.Normals.Add(Vector3.Normalize(n));
+            shell.Uvs.Add(new Vector2(p.U, direction * SkirtLength));
+        }
     }
 
     private static bool SameShape(ProfileVertex[][] a, ProfileVertex[][] b)
@@ -116,8 +148,12 @@ internal static class TrackSweep
         return slopes;
     }
 
-    private static void AddCap(TrackStation station, ProfileVertex[][] section, bool atEnd, List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<int> indices)
+    private static void AddCap(TrackStation station, ProfileVertex[][] section, bool atEnd, Shell shell)
     {
+        var positions = shell.Positions;
+        var normals = shell.Normals;
+        var uvs = shell.Uvs;
+        var indices = shell.Indices;
         var pose = station.Pose;
         var normal = atEnd ? pose.Forward : -pose.Forward;
         var first = positions.Count;
@@ -168,5 +204,16 @@ internal static class TrackSweep
         triangles.Add(a);
         triangles.Add(cross > 0 ? b : c);
         triangles.Add(cross > 0 ? c : b);
+    }
+
+    private sealed class Shell(TrackStation first, TrackStation last, ProfileVertex[][][] sections)
+    {
+        public TrackStation First { get; } = first;
+        public TrackStation Last { get; } = last;
+        public ProfileVertex[][][] Sections { get; } = sections;
+        public List<Vector3> Positions { get; } = [];
+        public List<Vector3> Normals { get; } = [];
+        public List<Vector2> Uvs { get; } = [];
+        public List<int> Indices { get; } = [];
     }
 }
