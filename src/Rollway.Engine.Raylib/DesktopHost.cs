@@ -19,7 +19,16 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
     /// <summary>Called once the window exists, before the first frame.</summary>
     public Action<DesktopHost>? Started { get; set; }
 
+    /// <summary>Called after every pass has drawn, before the frame is shown; the screen can be read back here.</summary>
+    public Action<DesktopHost>? FrameDrawn { get; set; }
+
     public int FramesDrawn { get; private set; }
+
+    /// <summary>Reads mouse, keyboard and gamepad into <see cref="World.Input"/> before each step.</summary>
+    public RaylibInput Input { get; } = new();
+
+    /// <summary>Framebuffer pixels per window unit (above 1 on high-density displays).</summary>
+    public float PixelScale { get; private set; } = 1f;
 
     private readonly List<IDrawPass> passes = [];
 
@@ -32,12 +41,17 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
 
     public void Run()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (Options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (Options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(270, 480);
+        GpuContext.Opened();
         var platform = World.Platform;
         platform.QuitRequested += OnQuit;
         var stopwatch = Stopwatch.StartNew();
@@ -55,14 +69,18 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
                 if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
                 UpdateScreen();
                 ApplyTargetFrameRate();
+                if (Options.ReadInput) Input.Update(World.Input);
                 var now = stopwatch.Elapsed.TotalSeconds;
-                World.Step((float)(now - last));
+                World.Step(Options.FixedFrameSeconds > 0 ? Options.FixedFrameSeconds : (float)(now - last));
                 last = now;
 
                 Raylib_cs.Raylib.BeginDrawing();
+                UsePixelSpace();
                 if (Draw != null) Draw(this);
                 else Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(32, 36, 48, 255));
                 foreach (var pass in passes) pass.Draw(this);
+                Rlgl.DrawRenderBatchActive();
+                FrameDrawn?.Invoke(this);
                 Raylib_cs.Raylib.EndDrawing();
                 FramesDrawn++;
                 if (Options.MaxFrames > 0 && FramesDrawn >= Options.MaxFrames) break;
@@ -73,13 +91,27 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
             platform.QuitRequested -= OnQuit;
             SynchronizationContext.SetSynchronizationContext(previousContext);
             World.Clock.RealtimeSource = null;
+            GpuContext.Closed();
             Raylib_cs.Raylib.CloseWindow();
         }
     }
 
+    /// <summary>Sets up 2D drawing in framebuffer pixels from the top left over the whole window, whatever the display density.</summary>
+    public void UsePixelSpace()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var width = Raylib_cs.Raylib.GetRenderWidth();
+        var height = Raylib_cs.Raylib.GetRenderHeight();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.SetMatrixProjection(Rendering.GlMatrix.ToRaylib(Rendering.GlMatrix.Ortho(0, width, height, 0, -1, 1)));
+        Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+    }
+
     private void OnQuit() => quitRequested = true;
 
-    private void ToggleFullscreen()
+    /// <summary>Switches between the window and the whole monitor; the world keeps running untouched.</summary>
+    public void ToggleFullscreen()
     {
         var screen = World.Platform.Screen;
         if (!Raylib_cs.Raylib.IsWindowFullscreen())
@@ -108,6 +140,7 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
         if (width != screen.Width || height != screen.Height) screen.Resize(width, height);
         var scale = Raylib_cs.Raylib.GetWindowScaleDPI();
         screen.Dpi = 96f * Math.Max(1f, scale.X);
+        PixelScale = width / (float)Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
     }
 
     private void ApplyTargetFrameRate()
@@ -134,6 +167,17 @@ public sealed class DesktopHostOptions
 
     /// <summary>Stops after this many frames; 0 runs until the window closes.</summary>
     public int MaxFrames { get; set; }
+
+    /// <summary>Steps the world by this many seconds each frame instead of the real time that passed (screenshots, tests).</summary>
+    public float FixedFrameSeconds { get; set; }
+
+    public bool ReadInput { get; set; } = true;
+
+    /// <summary>Four-sample antialiasing; costly only on software renderers.</summary>
+    public bool Antialiasing { get; set; } = true;
+
+    /// <summary>Opens the window hidden (screenshots and tests under a virtual display).</summary>
+    public bool Hidden { get; set; }
 
     internal int WindowedWidth { get; set; } = 540;
     internal int WindowedHeight { get; set; } = 960;

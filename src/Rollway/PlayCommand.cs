@@ -1,7 +1,7 @@
-using System.Numerics;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Raylib;
-using RL = Raylib_cs.Raylib;
+using Rollway.Engine.Raylib.Rendering;
+using Rollway.Engine.Raylib.Text;
 
 namespace Rollway;
 
@@ -18,16 +18,10 @@ internal static class PlayCommand
 
         var options = new DesktopHostOptions();
         if (int.TryParse(line.Option("--frames"), out var frames)) options.MaxFrames = frames;
-        var host = new DesktopHost(world, options)
-        {
-            Draw = static h =>
-            {
-                RL.ClearBackground(new Raylib_cs.Color(58, 134, 255, 255));
-                var text = $"Rollway  frame {h.World.Clock.FrameCount}";
-                RL.DrawText(text, 24, 24, 28, Raylib_cs.Color.White);
-                _ = Vector2.Zero;
-            },
-        };
+        var host = new DesktopHost(world, options);
+        using var scene = new RaylibSceneRenderer();
+        host.AddPass(scene);
+        host.AddPass(new TextOverlayPass());
         host.Run();
         Log.Info("Rollway closed.");
         return 0;

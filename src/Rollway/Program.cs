@@ -8,6 +8,7 @@ internal static class Program
     private static readonly (string Name, string Help, Func<CommandLine, int> Run)[] Commands =
     [
         ("play", "open the game window (the default)", PlayCommand.Run),
+        ("screenshot", "render views to PNG: --out DIR [--view NAME] [--size WxH] [--frames N] [--measure] [--no-msaa]", ScreenshotCommand.Run),
     ];
 
     private static string Usage =>

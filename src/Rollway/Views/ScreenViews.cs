@@ -5,6 +5,7 @@ internal static class ScreenViews
 {
     public static readonly IScreenView[] All =
     [
+        new DemoView(),
     ];
 
     public static IScreenView? Find(string name) => Array.Find(All, v => v.Name == name);

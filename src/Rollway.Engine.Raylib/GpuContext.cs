@@ -1,0 +1,18 @@
+namespace Rollway.Engine.Raylib;
+
+/// <summary>Which window's graphics context is live, so cached GPU handles from an earlier window are dropped, not reused.</summary>
+public static class GpuContext
+{
+    /// <summary>Bumped each time a window opens; a handle made under another generation is gone.</summary>
+    public static int Generation { get; private set; }
+
+    public static bool IsOpen { get; private set; }
+
+    internal static void Opened()
+    {
+        Generation++;
+        IsOpen = true;
+    }
+
+    internal static void Closed() => IsOpen = false;
+}

@@ -1,0 +1,42 @@
+using System.Drawing;
+using System.Numerics;
+
+namespace Rollway.Engine.Raylib.Text;
+
+/// <summary>Draws the world's <see cref="TextOverlay"/> labels with the font chain, above the scene and below the interface.</summary>
+public sealed class TextOverlayPass : IDrawPass
+{
+    private static readonly Vector2[] RimOffsets =
+    [
+        new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
+        new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
+    ];
+
+    public int Order => 90;
+
+    public void Draw(DesktopHost host)
+    {
+        var overlay = host.World.FindSystem<TextOverlay>();
+        if (overlay == null) return;
+        var width = host.World.Platform.Screen.Width;
+        var height = host.World.Platform.Screen.Height;
+        foreach (var label in overlay.Labels)
+        {
+            if (label.Text.Length == 0) continue;
+            var font = label.Bold ? FontChain.Bold : FontChain.Regular;
+            var size = MathF.Max(6f, label.Size * height);
+            var extent = font.Measure(label.Text, size);
+            var topLeft = new Vector2((label.Anchor.X * width) - (extent.X * 0.5f), (label.Anchor.Y * height) - (extent.Y * 0.5f));
+            topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+            if (label.Outline)
+            {
+                var rim = MathF.Max(1.5f, size * 0.06f);
+                var shade = new Raylib_cs.Color(20, 28, 60, (int)(200 * label.Color.A));
+                foreach (var offset in RimOffsets) font.Draw(label.Text, topLeft + (offset * rim) + new Vector2(0, rim * 0.8f), size, shade);
+            }
+
+            font.Draw(label.Text, topLeft, size, label.Color);
+            label.Bounds = new RectangleF(topLeft.X, topLeft.Y, extent.X, extent.Y);
+        }
+    }
+}
