@@ -6,7 +6,7 @@ using Rollway.Engine.Rendering;
 
 namespace Rollway.Engine.LevelKit;
 
-/// <summary>A track piece built from its description: it makes its mesh and collider when it wakes and again whenever a field changes.</summary>
+/// <summary>A track piece built from its description: it makes its mesh, renderer and collider when it wakes and again whenever a field changes.</summary>
 /// <remarks>
 /// The piece starts at its object's origin heading +Z (a path starts at its first point). Put the next piece
 /// at <see cref="WorldEndPose"/>, or call <see cref="PlaceAfter"/>, and the two join without a step. The fields
@@ -40,6 +40,9 @@ public sealed class TrackPiece : Component
     public List<float> PathWidths = [];
     public List<float> PathWallHeights = [];
     public List<float> PathBanks = [];
+
+    // Look
+    public Color Color = TrackColors.Plain;
 
     private TrackShape builtShape;
     private Vector3[] builtPoints = [];
@@ -143,13 +146,33 @@ public sealed class TrackPiece : Component
 
         var collider = GetComponent<MeshCollider>() ?? GameObject.AddComponent<MeshCollider>();
         collider.Mesh = Build?.CollisionMesh;
+        var renderer = GetComponent<MeshRenderer>() ?? GameObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = Build?.Mesh;
+        ApplyColor(renderer);
     }
 
     protected override void Awake() => EnsureBuilt();
 
     protected override void Update()
     {
-        if (!hasBuilt || builtShape != ScalarShape() || !SamePath()) Rebuild();
+        if (!hasBuilt || builtShape != ScalarShape() || !SamePath())
+        {
+            Rebuild();
+        }
+        else if (GetComponent<MeshRenderer>() is { } renderer && renderer.Material.Color != Color)
+        {
+            ApplyColor(renderer);
+        }
+    }
+
+    /// <summary>Gives the renderer a material of its own in this piece's colour, leaving any shared one untouched.</summary>
+    private void ApplyColor(MeshRenderer renderer)
+    {
+        if (renderer.Material.Color == Color) return;
+        var material = renderer.Material.Clone();
+        material.Name = "Track";
+        material.Color = Color;
+        renderer.Material = material;
     }
 
     private void EnsureBuilt()

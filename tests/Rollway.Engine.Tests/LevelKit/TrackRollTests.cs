@@ -11,23 +11,19 @@ public class TrackRollTests(ITestOutputHelper output)
 {
     private const float BallRadius = 0.25f;
 
-    private static TrackPiece Piece(string name, TrackPiece? after, TrackShape shape)
-    {
-        var piece = new GameObject(name).AddComponent<TrackPiece>();
-        piece.Shape = shape;
-        if (after != null) piece.PlaceAfter(after);
-        return piece;
-    }
-
     [Fact]
     public void A_ball_rolls_across_joined_pieces_without_hopping_or_leaving_the_track()
     {
         using var t = new TestWorld(0.02f);
-        var straight = Piece("Straight", null, new TrackShape { Kind = TrackPieceKind.Straight, Length = 4 });
-        var arc = Piece("Arc", straight, new TrackShape { Kind = TrackPieceKind.Arc, Radius = 3, Angle = 90, Turn = TurnDirection.Left });
-        var ramp = Piece("Ramp", arc, new TrackShape { Kind = TrackPieceKind.Ramp, Length = 5, Rise = -1 });
-        var last = Piece("Run-out", ramp, new TrackShape { Kind = TrackPieceKind.Straight, Length = 8 });
-        TrackPose[] joins = [straight.WorldEndPose, arc.WorldEndPose, ramp.WorldEndPose];
+        var pieces = TrackChain.Build(new GameObject("Course").Transform,
+        [
+            new TrackShape { Kind = TrackPieceKind.Straight, Length = 4 },
+            new TrackShape { Kind = TrackPieceKind.Arc, Radius = 3, Angle = 90, Turn = TurnDirection.Left },
+            new TrackShape { Kind = TrackPieceKind.Ramp, Length = 5, Rise = -1 },
+            new TrackShape { Kind = TrackPieceKind.Straight, Length = 8 },
+        ]);
+        var last = pieces[3];
+        TrackPose[] joins = [pieces[0].WorldEndPose, pieces[1].WorldEndPose, pieces[2].WorldEndPose];
 
         var ballObject = new GameObject("Ball") { Tag = "Player" };
         ballObject.Transform.Position = new Vector3(0, BallRadius, 0.5f);
