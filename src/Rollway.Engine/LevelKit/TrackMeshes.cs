@@ -15,13 +15,6 @@ public static class TrackMeshes
         var name = "Track " + shape.Kind;
         switch (shape.Kind)
         {
-            case TrackPieceKind.Platform:
-            {
-                var length = MathF.Max(shape.Length, 0.01f);
-                var mesh = RoundedBox.Build(name, new Vector3(-shape.Width / 2, -MathF.Max(shape.Height, 0.01f), 0), new Vector3(shape.Width / 2, 0, length), shape.CornerRadius);
-                return new TrackBuild(mesh, mesh, TrackPose.Identity, new TrackPose(new Vector3(0, 0, length), Quaternion.Identity));
-            }
-
             case TrackPieceKind.Wall:
             {
                 var length = MathF.Max(shape.Length, 0.01f);
@@ -44,6 +37,7 @@ public static class TrackMeshes
             TrackPieceKind.Ramp => new RampCurve(length, shape.Rise, section, shape.Segments),
             TrackPieceKind.Funnel => new StraightCurve(length, section, shape.EndWidth, shape.Segments),
             TrackPieceKind.Path => new PathCurve(shape.Path ?? [], section, shape.Segments),
+            TrackPieceKind.Platform => new StraightCurve(length, section with { Profile = TrackProfile.Slab, Thickness = shape.Height }, shape.Width, shape.Segments),
             _ => new StraightCurve(length, section, shape.Width, shape.Segments),
         };
     }

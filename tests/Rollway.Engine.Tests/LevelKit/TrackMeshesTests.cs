@@ -58,8 +58,8 @@ public class TrackMeshesTests
         var build = TrackMeshes.Build(Shape(name, profile));
 
         MeshChecks.AssertSound(build.Mesh);
-        // The collider's ends draw back steeply into the solid, away from their rings' normals.
-        MeshChecks.AssertSound(build.CollisionMesh, 0.3f);
+        // The collider's skirts bend 45 degrees away from their rings' normals.
+        MeshChecks.AssertSound(build.CollisionMesh, 0.5f);
         MeshChecks.AssertManifold(build.CollisionMesh);
         MeshChecks.AssertManifold(build.Mesh);
     }
@@ -176,7 +176,7 @@ public class TrackMeshesTests
     }
 
     [Fact]
-    public void Platforms_and_walls_are_closed_rounded_boxes()
+    public void Platforms_and_walls_are_closed_solids_of_their_size()
     {
         var platform = TrackMeshes.Build(new TrackShape { Kind = TrackPieceKind.Platform, Width = 3, Length = 4, Height = 0.5f, CornerRadius = 0.1f });
         var wall = TrackMeshes.Build(new TrackShape { Kind = TrackPieceKind.Wall, Width = 0.2f, Length = 5, Height = 1, CornerRadius = 0.05f });

@@ -17,13 +17,14 @@ public class TrackRollTests(ITestOutputHelper output)
         using var t = new TestWorld(0.02f);
         var pieces = TrackChain.Build(new GameObject("Course").Transform,
         [
+            new TrackShape { Kind = TrackPieceKind.Platform, Length = 2, Width = 2 },
             new TrackShape { Kind = TrackPieceKind.Straight, Length = 4 },
             new TrackShape { Kind = TrackPieceKind.Arc, Radius = 3, Angle = 90, Turn = TurnDirection.Left },
             new TrackShape { Kind = TrackPieceKind.Ramp, Length = 5, Rise = -1 },
             new TrackShape { Kind = TrackPieceKind.Straight, Length = 8 },
         ]);
-        var last = pieces[3];
-        TrackPose[] joins = [pieces[0].WorldEndPose, pieces[1].WorldEndPose, pieces[2].WorldEndPose];
+        var last = pieces[^1];
+        var joins = pieces.Take(pieces.Count - 1).Select(p => p.WorldEndPose).ToArray();
 
         var ballObject = new GameObject("Ball") { Tag = "Player" };
         ballObject.Transform.Position = new Vector3(0, BallRadius, 0.5f);
