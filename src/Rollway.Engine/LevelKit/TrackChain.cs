@@ -12,7 +12,7 @@ public static class TrackChain
         for (var i = 0; i < shapes.Count; i++)
         {
             var piece = new GameObject($"{shapes[i].Kind} ({i})", parent).AddComponent<TrackPiece>();
-            piece.Shape = shapes[i];
+            piece.SetShape(shapes[i]);
             if (i > 0) piece.PlaceAfter(pieces[i - 1]);
             pieces.Add(piece);
         }

@@ -80,45 +80,45 @@ public sealed class TrackPiece : Component
 
     public TrackPose WorldEndPose => ToWorld(EndPose);
 
-    /// <summary>Every field of the description at once; setting it rebuilds the piece.</summary>
-    public TrackShape Shape
-    {
-        get => ScalarShape() with { Path = PathPoints.Count > 0 ? MakePath() : null };
-        set
-        {
-            Kind = value.Kind;
-            Profile = value.Profile;
-            Length = value.Length;
-            Radius = value.Radius;
-            Angle = value.Angle;
-            Turn = value.Turn;
-            Rise = value.Rise;
-            Bank = value.Bank;
-            Segments = value.Segments;
-            Width = value.Width;
-            EndWidth = value.EndWidth;
-            WallHeight = value.WallHeight;
-            CornerRadius = value.CornerRadius;
-            Thickness = value.Thickness;
-            Opening = value.Opening;
-            Height = value.Height;
-            PathPoints.Clear();
-            PathWidths.Clear();
-            PathWallHeights.Clear();
-            PathBanks.Clear();
-            if (value.Path != null)
-            {
-                foreach (var p in value.Path)
-                {
-                    PathPoints.Add(p.Position);
-                    PathWidths.Add(p.Width);
-                    PathWallHeights.Add(p.WallHeight);
-                    PathBanks.Add(p.Bank);
-                }
-            }
+    /// <summary>Every field of the description at once.</summary>
+    public TrackShape Shape => ScalarShape() with { Path = PathPoints.Count > 0 ? MakePath() : null };
 
-            Rebuild();
+    /// <summary>Sets every field of the description at once and rebuilds the piece.</summary>
+    /// <remarks>A method rather than a setter, so that content files see the fields alone.</remarks>
+    public void SetShape(in TrackShape value)
+    {
+        Kind = value.Kind;
+        Profile = value.Profile;
+        Length = value.Length;
+        Radius = value.Radius;
+        Angle = value.Angle;
+        Turn = value.Turn;
+        Rise = value.Rise;
+        Bank = value.Bank;
+        Segments = value.Segments;
+        Width = value.Width;
+        EndWidth = value.EndWidth;
+        WallHeight = value.WallHeight;
+        CornerRadius = value.CornerRadius;
+        Thickness = value.Thickness;
+        Opening = value.Opening;
+        Height = value.Height;
+        PathPoints.Clear();
+        PathWidths.Clear();
+        PathWallHeights.Clear();
+        PathBanks.Clear();
+        if (value.Path != null)
+        {
+            foreach (var p in value.Path)
+            {
+                PathPoints.Add(p.Position);
+                PathWidths.Add(p.Width);
+                PathWallHeights.Add(p.WallHeight);
+                PathBanks.Add(p.Bank);
+            }
         }
+
+        Rebuild();
     }
 
     /// <summary>Moves this piece so that it starts where <paramref name="previous"/> ends.</summary>

@@ -27,7 +27,7 @@ public sealed class SplineSpawner : Component
 
     private const int MaxCopies = 10000;
 
-    private Settings built;
+    private SplineSpawnerSettings built;
     private int builtSplineVersion = -1;
     private bool hasBuilt;
 
@@ -88,7 +88,5 @@ public sealed class SplineSpawner : Component
         return copies == 1 ? 0 : index * length / (copies - 1);
     }
 
-    private Settings Current() => new(Spline, Template, Count, Spacing, AlignToTangent, Offset);
-
-    private readonly record struct Settings(Spline? Spline, GameObject? Template, int Count, float Spacing, bool Align, Vector3 Offset);
+    private SplineSpawnerSettings Current() => new(Spline, Template, Count, Spacing, AlignToTangent, Offset);
 }

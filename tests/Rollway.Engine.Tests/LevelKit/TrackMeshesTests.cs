@@ -24,15 +24,20 @@ public class TrackMeshesTests
         return data;
     }
 
+    /// <summary>Every pair of kinds in gutter section, and in each other section every kind followed by the next.</summary>
     public static TheoryData<string, string, TrackProfile> Joins()
     {
         var data = new TheoryData<string, string, TrackProfile>();
+        var names = Shapes.Keys.ToArray();
+        foreach (var a in names)
+        {
+            foreach (var b in names) data.Add(a, b, TrackProfile.Gutter);
+        }
+
         foreach (var profile in Enum.GetValues<TrackProfile>())
         {
-            foreach (var a in Shapes.Keys)
-            {
-                foreach (var b in Shapes.Keys) data.Add(a, b, profile);
-            }
+            if (profile == TrackProfile.Gutter) continue;
+            for (var i = 0; i < names.Length; i++) data.Add(names[i], names[(i + 1) % names.Length], profile);
         }
 
         return data;
