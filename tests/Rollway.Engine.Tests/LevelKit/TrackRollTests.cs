@@ -84,4 +84,57 @@ public class TrackRollTests(ITestOutputHelper output)
         Assert.InRange(local.Z, 6, 8);
         Assert.InRange(local.X, -0.6f + BallRadius - 0.01f, 0.6f - BallRadius + 0.01f);
     }
+
+    [Fact]
+    public void A_ball_rolls_a_course_of_every_kind_of_section_from_start_to_finish()
+    {
+        using var t = new TestWorld(0.02f);
+        TrackPoint[] wiggle =
+        [
+            new(Vector3.Zero, 1f, 0.7f),
+            new(new Vector3(0, -0.2f, 3), 1f, 0.7f),
+            new(new Vector3(1.5f, -0.6f, 6), 1.1f, 0.7f, 6),
+            new(new Vector3(2f, -0.9f, 9), 1f, 0.7f),
+        ];
+        var pieces = TrackChain.Build(new GameObject("Course").Transform,
+        [
+            new TrackShape { Kind = TrackPieceKind.Platform, Length = 2, Width = 2 },
+            new TrackShape { Kind = TrackPieceKind.Straight, Length = 3 },
+            new TrackShape { Kind = TrackPieceKind.Funnel, Length = 3, Width = 1.2f, EndWidth = 1f },
+            new TrackShape { Kind = TrackPieceKind.Straight, Length = 4, Width = 1f, WallHeight = 0.7f, Profile = TrackProfile.Tube },
+            new TrackShape { Kind = TrackPieceKind.Arc, Radius = 4, Angle = 60, Turn = TurnDirection.Right, Width = 1f, WallHeight = 0.7f, Profile = TrackProfile.OpenTube, Opening = 0.3f },
+            new TrackShape { Kind = TrackPieceKind.Ramp, Length = 6, Rise = -1.5f, Width = 1f, WallHeight = 0.7f },
+            new TrackShape { Kind = TrackPieceKind.Path, Path = wiggle, Width = 1f, WallHeight = 0.7f },
+            new TrackShape { Kind = TrackPieceKind.Straight, Length = 4, Width = 1f, WallHeight = 0.7f, Profile = TrackProfile.HalfPipe },
+            new TrackShape { Kind = TrackPieceKind.Platform, Length = 4, Width = 2 },
+        ]);
+
+        var ballObject = new GameObject("Ball");
+        ballObject.Transform.Position = new Vector3(0, BallRadius, 1);
+        ballObject.AddComponent<SphereCollider>().Radius = BallRadius;
+        var ball = ballObject.AddComponent<Rigidbody>();
+        ball.Drag = 0;
+        ball.AngularDrag = 0;
+        ball.Velocity = new Vector3(0, 0, 2.5f);
+        ball.AngularVelocity = Vector3.Cross(Vector3.UnitY, ball.Velocity) / BallRadius;
+
+        var visited = new HashSet<string>();
+        var highest = 0f;
+        var steps = 0;
+        for (; steps < 1500; steps++)
+        {
+            t.Step();
+            Assert.True(PhysicsQueries.Raycast(ball.Position, -Vector3.UnitY, out var floor, 3), $"the ball fell off at {ball.Position}");
+            visited.Add(floor.GameObject.Name);
+            highest = MathF.Max(highest, (floor.Distance * floor.Normal.Y) - BallRadius);
+            if (floor.GameObject == pieces[^1].GameObject && pieces[^1].Transform.InverseTransformPoint(ball.Position).Z > 2) break;
+        }
+
+        output.WriteLine($"finished after {steps} steps at {ball.Velocity.Length():F2} m/s; highest above the floor {highest * 1000:F1} mm");
+        Assert.True(steps < 1500, $"the ball stopped at {ball.Position}");
+        Assert.All(pieces, p => Assert.Contains(p.Name, visited));
+
+        // Knocks against the walls of the bends lift it a little, never off the track.
+        Assert.True(highest < 0.05f, $"the ball flew {highest} m above the floor");
+    }
 }
