@@ -199,4 +199,30 @@ public class TrackMeshesTests
             Assert.True(Vector3.Distance(new Vector3(0, 0, max.Z), build.End.Position) < 1e-5f);
         }
     }
+
+    [Theory]
+    [InlineData(TrackPieceKind.Straight, "Length", 0f)]
+    [InlineData(TrackPieceKind.Straight, "Width", -1f)]
+    [InlineData(TrackPieceKind.Arc, "Angle", 0f)]
+    [InlineData(TrackPieceKind.Arc, "Radius", 0.5f)]
+    [InlineData(TrackPieceKind.Funnel, "EndWidth", 0f)]
+    [InlineData(TrackPieceKind.Wall, "Height", 0f)]
+    [InlineData(TrackPieceKind.Path, "Path", 0f)]
+    public void A_description_that_makes_no_piece_names_its_field(TrackPieceKind kind, string field, float value)
+    {
+        var shape = new TrackShape { Kind = kind };
+        shape = field switch
+        {
+            "Length" => shape with { Length = value },
+            "Width" => shape with { Width = value },
+            "Angle" => shape with { Angle = value },
+            "Radius" => shape with { Radius = value },
+            "EndWidth" => shape with { EndWidth = value },
+            "Height" => shape with { Height = value },
+            _ => shape with { Path = [new TrackPoint(Vector3.Zero, 1, 0.4f)] },
+        };
+
+        var error = Assert.Throws<ArgumentException>(() => TrackMeshes.Build(shape));
+        Assert.StartsWith(field, error.Message, StringComparison.Ordinal);
+    }
 }
