@@ -4,8 +4,9 @@ namespace Rollway.Engine.LevelKit;
 
 /// <summary>Builds the meshes of track pieces from their descriptions.</summary>
 /// <remarks>
-/// Floors get one quad across their width and rings only where the centre line curves, with kinks between
-/// rings kept to a degree or two; a ball crossing the inner edges of such a floor stays on it.
+/// Floors get one quad across their width and rings only where the centre line curves: a degree apart on
+/// climbs and drops, three on bends and funnels, where the ball meets the facets with its side. A ball
+/// crossing the inner edges of such a floor stays on it.
 /// </remarks>
 public static class TrackMeshes
 {

@@ -23,10 +23,11 @@ public record struct TrackShape
     public float Rise = 1;
     public float Bank;
 
-    /// <summary>Lengthwise segments; 0 chooses enough for the curve to look and roll smooth.</summary>
+    /// <summary>Lengthwise segments (for a path, per span between points); 0 chooses enough for the curve to look and roll smooth.</summary>
     public int Segments;
 
-    // Section
+    // Section: the floor's width between the walls, the walls' height above the floor, the rounding of the
+    // inner corners, the shell's thickness (a slab's depth) and a slotted tube's opening.
     public float Width = 1.2f;
     public float EndWidth = 0.8f;
     public float WallHeight = 0.45f;
