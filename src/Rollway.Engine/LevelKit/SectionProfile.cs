@@ -11,7 +11,7 @@ namespace Rollway.Engine.LevelKit;
 internal static class SectionProfile
 {
     public const int CornerSegments = 4;
-    public const int PipeSegments = 10;
+    public const int PipeSegments = 16;
     public const int LipSegments = 6;
 
     public static ProfileVertex[][] Build(TrackSection section)
