@@ -85,18 +85,18 @@ public class TrackRollTests(ITestOutputHelper output)
         Assert.InRange(local.X, -0.6f + BallRadius - 0.01f, 0.6f - BallRadius + 0.01f);
     }
 
-    [Fact]
-    public void A_ball_rolls_a_course_of_every_kind_of_section_from_start_to_finish()
+    private static readonly TrackPoint[] Wiggle =
+    [
+        new(Vector3.Zero, 1f, 0.7f),
+        new(new Vector3(0, -0.2f, 3), 1f, 0.7f),
+        new(new Vector3(1.5f, -0.6f, 6), 1.1f, 0.7f, 6),
+        new(new Vector3(2f, -0.9f, 9), 1f, 0.7f),
+    ];
+
+    /// <summary>Courses whose pieces share their sections where they meet; a gutter meeting a half-pipe would leave a step beside the centre line.</summary>
+    private static readonly Dictionary<string, TrackShape[]> Courses = new()
     {
-        using var t = new TestWorld(0.02f);
-        TrackPoint[] wiggle =
-        [
-            new(Vector3.Zero, 1f, 0.7f),
-            new(new Vector3(0, -0.2f, 3), 1f, 0.7f),
-            new(new Vector3(1.5f, -0.6f, 6), 1.1f, 0.7f, 6),
-            new(new Vector3(2f, -0.9f, 9), 1f, 0.7f),
-        ];
-        var pieces = TrackChain.Build(new GameObject("Course").Transform,
+        ["gutters and tubes"] =
         [
             new TrackShape { Kind = TrackPieceKind.Platform, Length = 2, Width = 2 },
             new TrackShape { Kind = TrackPieceKind.Straight, Length = 3 },
@@ -104,10 +104,29 @@ public class TrackRollTests(ITestOutputHelper output)
             new TrackShape { Kind = TrackPieceKind.Straight, Length = 4, Width = 1f, WallHeight = 0.7f, Profile = TrackProfile.Tube },
             new TrackShape { Kind = TrackPieceKind.Arc, Radius = 4, Angle = 60, Turn = TurnDirection.Right, Width = 1f, WallHeight = 0.7f, Profile = TrackProfile.OpenTube, Opening = 0.3f },
             new TrackShape { Kind = TrackPieceKind.Ramp, Length = 6, Rise = -1.5f, Width = 1f, WallHeight = 0.7f },
-            new TrackShape { Kind = TrackPieceKind.Path, Path = wiggle, Width = 1f, WallHeight = 0.7f },
-            new TrackShape { Kind = TrackPieceKind.Straight, Length = 4, Width = 1f, WallHeight = 0.7f, Profile = TrackProfile.HalfPipe },
+            new TrackShape { Kind = TrackPieceKind.Path, Path = Wiggle, Width = 1f, WallHeight = 0.7f },
+            new TrackShape { Kind = TrackPieceKind.Straight, Length = 3, Width = 1f, WallHeight = 0.7f },
             new TrackShape { Kind = TrackPieceKind.Platform, Length = 4, Width = 2 },
-        ]);
+        ],
+        ["half-pipes"] =
+        [
+            new TrackShape { Kind = TrackPieceKind.Platform, Length = 2, Width = 2 },
+            new TrackShape { Kind = TrackPieceKind.Straight, Length = 3, Profile = TrackProfile.HalfPipe },
+            new TrackShape { Kind = TrackPieceKind.Arc, Radius = 3, Angle = 120, Profile = TrackProfile.HalfPipe },
+            new TrackShape { Kind = TrackPieceKind.Ramp, Length = 5, Rise = -1, Profile = TrackProfile.HalfPipe },
+            new TrackShape { Kind = TrackPieceKind.Funnel, Length = 3, Width = 1.2f, EndWidth = 1.6f, Profile = TrackProfile.HalfPipe },
+            new TrackShape { Kind = TrackPieceKind.Platform, Length = 4, Width = 2 },
+        ],
+    };
+
+    public static TheoryData<string> CourseNames() => [.. Courses.Keys];
+
+    [Theory]
+    [MemberData(nameof(CourseNames))]
+    public void A_ball_rolls_a_course_from_start_to_finish(string course)
+    {
+        using var t = new TestWorld(0.02f);
+        var pieces = TrackChain.Build(new GameObject("Course").Transform, Courses[course]);
 
         var ballObject = new GameObject("Ball");
         ballObject.Transform.Position = new Vector3(0, BallRadius, 1);
@@ -135,6 +154,6 @@ public class TrackRollTests(ITestOutputHelper output)
         Assert.All(pieces, p => Assert.Contains(p.Name, visited));
 
         // Knocks against the walls of the bends lift it a little, never off the track.
-        Assert.True(highest < 0.05f, $"the ball flew {highest} m above the floor");
+        Assert.True(highest < 0.01f, $"the ball flew {highest} m above the floor");
     }
 }
