@@ -4,7 +4,9 @@ namespace Rollway.Engine.LevelKit;
 /// <remarks>
 /// Lengths are in metres, angles in degrees. A piece starts at its origin heading +Z with its floor at y = 0,
 /// so two pieces whose sections agree (profile, width, wall height, corner radius, thickness) join exactly
-/// when the second starts at the first one's end pose. Fields a kind does not use are ignored.
+/// when the second starts at the first one's end pose. A gutter and a tube of the same sizes share their floor
+/// and the lower walls; a gutter and a half-pipe meet only along the centre line, with a step beside it.
+/// Fields a kind does not use are ignored.
 /// </remarks>
 public record struct TrackShape
 {
