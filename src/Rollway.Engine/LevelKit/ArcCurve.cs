@@ -20,8 +20,8 @@ internal sealed class ArcCurve : TrackCurve
         side = turn == TurnDirection.Left ? 1 : -1;
         bank = bankDegrees * side;
         this.section = section;
-        // Arcs take twice the kink of ramps: the ball meets their facets with its side, not its weight.
-        stations = Uniform(segments > 0 ? segments : Math.Max(2, SegmentsFor(angleDegrees / 2, 0)));
+        // Arcs take three times the kink of ramps: the ball meets their facets with its side, not its weight.
+        stations = Uniform(segments > 0 ? segments : Math.Max(2, SegmentsFor(angleDegrees / 3, 0)));
     }
 
     public override IReadOnlyList<float> Stations => stations;

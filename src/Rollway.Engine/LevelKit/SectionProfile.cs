@@ -11,7 +11,7 @@ namespace Rollway.Engine.LevelKit;
 internal static class SectionProfile
 {
     public const int CornerSegments = 4;
-    public const int PipeSegments = 10;
+    public const int PipeSegments = 16;
     public const int LipSegments = 6;
 
     public static ProfileVertex[][] Build(TrackSection section)
@@ -24,6 +24,13 @@ internal static class SectionProfile
         {
             case TrackProfile.HalfPipe:
                 return [Gutter(pen, hw, MathF.Max(h, hw + 0.05f), hw, t, PipeSegments)];
+            case TrackProfile.Slab:
+            {
+                var depth = MathF.Max(section.Thickness, 0.02f);
+                var r = Math.Clamp(section.CornerRadius, 0.005f, 0.45f * MathF.Min(2 * hw, depth));
+                return [Slab(pen, hw, depth, r)];
+            }
+
             case TrackProfile.Tube:
             case TrackProfile.OpenTube:
             {
@@ -60,6 +67,20 @@ internal static class SectionProfile
         pen.Arc(new Vector2(-hw + r, r), r + t, -90, -180, corner);
         pen.Line(new Vector2(-hw - t, h));
         pen.Arc(new Vector2(-hw - (t / 2), h), t / 2, 180, 0, LipSegments);
+        return pen.Close();
+    }
+
+    private static ProfileVertex[] Slab(ProfilePen pen, float hw, float depth, float r)
+    {
+        pen.Start(new Vector2(-hw + r, 0), Vector2.UnitY);
+        pen.Line(new Vector2(hw - r, 0));
+        pen.Arc(new Vector2(hw - r, -r), r, 90, 0, CornerSegments);
+        pen.Line(new Vector2(hw, -depth + r));
+        pen.Arc(new Vector2(hw - r, -depth + r), r, 0, -90, CornerSegments);
+        pen.Line(new Vector2(-hw + r, -depth));
+        pen.Arc(new Vector2(-hw + r, -depth + r), r, -90, -180, CornerSegments);
+        pen.Line(new Vector2(-hw, -r));
+        pen.Arc(new Vector2(-hw + r, -r), r, 180, 90, CornerSegments);
         return pen.Close();
     }
 

@@ -7,7 +7,7 @@ namespace Rollway.Engine.LevelKit;
 internal abstract class TrackCurve
 {
     /// <summary>Kinks between segments stay below this, so a rolling ball feels a curve rather than a step.</summary>
-    protected const float MaxKinkDegrees = 1.5f;
+    protected const float MaxKinkDegrees = 1f;
 
     /// <summary>The values of s at which rings of the mesh sit, rising from 0 to 1.</summary>
     public abstract IReadOnlyList<float> Stations { get; }

@@ -18,7 +18,7 @@ public enum TrackPieceKind
     /// <summary>Through a list of points, each with its own width, wall height and bank.</summary>
     Path,
 
-    /// <summary>A rounded box <c>Width</c> × <c>Height</c> × <c>Length</c> whose top is level with a track floor.</summary>
+    /// <summary>A slab <c>Width</c> × <c>Height</c> × <c>Length</c> whose top is level with a track floor; its long edges are rounded, its ends square so tracks join it flush.</summary>
     Platform,
 
     /// <summary>A rounded box <c>Width</c> × <c>Height</c> × <c>Length</c> standing on the floor.</summary>

@@ -14,4 +14,7 @@ public enum TrackProfile
 
     /// <summary>A tube with a slot of <c>Opening</c> along its roof.</summary>
     OpenTube,
+
+    /// <summary>A solid floor <c>Thickness</c> deep with rounded long edges and no walls; what a platform is made of.</summary>
+    Slab,
 }

@@ -4,7 +4,9 @@ namespace Rollway.Engine.LevelKit;
 /// <remarks>
 /// Lengths are in metres, angles in degrees. A piece starts at its origin heading +Z with its floor at y = 0,
 /// so two pieces whose sections agree (profile, width, wall height, corner radius, thickness) join exactly
-/// when the second starts at the first one's end pose. Fields a kind does not use are ignored.
+/// when the second starts at the first one's end pose. A gutter and a tube of the same sizes share their floor
+/// and the lower walls; a gutter and a half-pipe meet only along the centre line, with a step beside it.
+/// Fields a kind does not use are ignored.
 /// </remarks>
 public record struct TrackShape
 {
@@ -23,10 +25,11 @@ public record struct TrackShape
     public float Rise = 1;
     public float Bank;
 
-    /// <summary>Lengthwise segments; 0 chooses enough for the curve to look and roll smooth.</summary>
+    /// <summary>Lengthwise segments (for a path, per span between points); 0 chooses enough for the curve to look and roll smooth.</summary>
     public int Segments;
 
-    // Section
+    // Section: the floor's width between the walls, the walls' height above the floor, the rounding of the
+    // inner corners, the shell's thickness (a slab's depth) and a slotted tube's opening.
     public float Width = 1.2f;
     public float EndWidth = 0.8f;
     public float WallHeight = 0.45f;

@@ -6,14 +6,32 @@ namespace Rollway.Engine.LevelKit;
 /// <summary>Sweeps a cross-section along a centre line into a shell of quads, one ring per station, closed by flat caps at the ends.</summary>
 /// <remarks>
 /// Ring vertices take their normals from the cross-section rather than from the faces around them, so the
-/// last ring of one piece and the first ring of the next have the same positions and the same normals. The
-/// collision mesh is the shell without the caps: at a join a cap would leave an edge across the floor.
+/// last ring of one piece and the first ring of the next have the same positions and the same normals.
 /// </remarks>
 internal static class TrackSweep
 {
     private const float DerivativeStep = 1e-3f;
 
+    /// <summary>How far the collider's skirts reach past each end, and how deep they dip into the solid.</summary>
+    /// <remarks>
+    /// A rolling ball rides a few millimetres into what it rolls on. Where one piece meets the next it would
+    /// catch on the bare edge of the next shell, which no neighbouring triangle shares, or on a cap it is
+    /// behind, and hop. So the collider has no caps, and a skirt bends each end away from the ball: the edge at
+    /// the join is an inner edge, both floors still meet there, and the skirts' own edges are out of reach.
+    /// </remarks>
+    private const float SkirtLength = 0.012f;
+    private const float SkirtDepth = 0.012f;
+
     public static TrackBuild Build(string name, TrackCurve curve)
+    {
+        var shell = Sweep(curve, false);
+        var collider = Sweep(curve, true);
+        AddCap(shell, false);
+        AddCap(shell, true);
+        return new TrackBuild(shell.ToMesh(name), collider.ToMesh(name + " collider"), shell.First.Pose, shell.Last.Pose);
+    }
+
+    private static TrackShell Sweep(TrackCurve curve, bool skirts)
     {
         var stations = curve.Stations;
         var rings = stations.Count;
@@ -29,14 +47,12 @@ internal static class TrackSweep
         var distance = new float[rings];
         for (var k = 1; k < rings; k++) distance[k] = distance[k - 1] + Vector3.Distance(frames[k - 1].Pose.Position, frames[k].Pose.Position);
 
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var indices = new List<int>();
+        var shell = new TrackShell(frames[0], frames[^1], sections[0], sections[^1]);
         for (var loop = 0; loop < sections[0].Length; loop++)
         {
             var m = sections[0][loop].Length;
-            var first = positions.Count;
+            var first = shell.Positions.Count;
+            if (skirts) AddSkirt(shell, frames[0].Pose, sections[0][loop], -1);
             for (var k = 0; k < rings; k++)
             {
                 var pose = frames[k].Pose;
@@ -48,7 +64,6 @@ internal static class TrackSweep
                 for (var j = 0; j < ring.Length; j++)
                 {
                     var p = ring[j];
-                    positions.Add(pose.Position + (p.Position.X * across) + (p.Position.Y * up));
                     var n = (p.Normal.X * across) + (p.Normal.Y * up);
                     if (slope != null && speed > 1e-6f)
                     {
@@ -57,12 +72,14 @@ internal static class TrackSweep
                         n += ((d.X * -p.Normal.X) - (d.Y * p.Normal.Y)) / speed * forward;
                     }
 
-                    normals.Add(Vector3.Normalize(n));
-                    uvs.Add(new Vector2(p.U, distance[k]));
+                    shell.Positions.Add(pose.Position + (p.Position.X * across) + (p.Position.Y * up));
+                    shell.Normals.Add(Vector3.Normalize(n));
+                    shell.Uvs.Add(new Vector2(p.U, distance[k]));
                 }
             }
 
-            for (var k = 0; k < rings - 1; k++)
+            if (skirts) AddSkirt(shell, frames[^1].Pose, sections[^1][loop], 1);
+            for (var k = 0; k < rings - 1 + (skirts ? 2 : 0); k++)
             {
                 for (var j = 0; j < m; j++)
                 {
@@ -71,21 +88,12 @@ internal static class TrackSweep
                     var b = first + ((k + 1) * m) + j;
                     var c = first + (k * m) + j2;
                     var d = first + ((k + 1) * m) + j2;
-                    indices.Add(a);
-                    indices.Add(b);
-                    indices.Add(c);
-                    indices.Add(c);
-                    indices.Add(b);
-                    indices.Add(d);
+                    shell.Indices.AddRange([a, b, c, c, b, d]);
                 }
             }
         }
 
-        var collider = new Mesh(name + " collider", [.. positions], [.. indices], [.. normals], [.. uvs]);
-        AddCap(frames[0], sections[0], false, positions, normals, uvs, indices);
-        AddCap(frames[^1], sections[^1], true, positions, normals, uvs, indices);
-        var mesh = new Mesh(name, [.. positions], [.. indices], [.. normals], [.. uvs]);
-        return new TrackBuild(mesh, collider, frames[0].Pose, frames[^1].Pose);
+        return shell;
     }
 
     private static bool SameShape(ProfileVertex[][] a, ProfileVertex[][] b)
@@ -116,24 +124,40 @@ internal static class TrackSweep
         return slopes;
     }
 
-    private static void AddCap(TrackStation station, ProfileVertex[][] section, bool atEnd, List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<int> indices)
+    /// <summary>A ring past an end (<paramref name="direction"/> -1 before the start, 1 after the end), sunk into the solid.</summary>
+    private static void AddSkirt(TrackShell shell, TrackPose pose, ProfileVertex[] section, int direction)
     {
+        foreach (var p in section)
+        {
+            var n = (p.Normal.X * pose.Across) + (p.Normal.Y * pose.Up);
+            var at = pose.Position + (p.Position.X * pose.Across) + (p.Position.Y * pose.Up);
+            shell.Positions.Add(at + (direction * SkirtLength * pose.Forward) - (SkirtDepth * n));
+            shell.Normals.Add(Vector3.Normalize(n));
+            shell.Uvs.Add(new Vector2(p.U, direction * SkirtLength));
+        }
+    }
+
+    /// <summary>Closes one end with a flat face of its own vertices, facing out of the piece.</summary>
+    private static void AddCap(TrackShell shell, bool atEnd)
+    {
+        var station = atEnd ? shell.Last : shell.First;
+        var section = atEnd ? shell.LastSection : shell.FirstSection;
         var pose = station.Pose;
         var normal = atEnd ? pose.Forward : -pose.Forward;
-        var first = positions.Count;
+        var first = shell.Positions.Count;
         var flat = new List<Vector2>();
         foreach (var loop in section)
         {
             foreach (var p in loop)
             {
                 flat.Add(p.Position);
-                positions.Add(pose.Position + (p.Position.X * pose.Across) + (p.Position.Y * pose.Up));
-                normals.Add(normal);
-                uvs.Add(p.Position);
+                shell.Positions.Add(pose.Position + (p.Position.X * pose.Across) + (p.Position.Y * pose.Up));
+                shell.Normals.Add(normal);
+                shell.Uvs.Add(p.Position);
             }
         }
 
-        var triangles = new List<int>();
+        List<int> triangles;
         if (section.Length == 1)
         {
             triangles = Polygon2D.Triangulate(flat);
@@ -141,6 +165,7 @@ internal static class TrackSweep
         else
         {
             // A closed tube: the ring between the inner loop and the outer one, which runs the other way round.
+            triangles = [];
             var m = section[0].Length;
             for (var i = 0; i < m; i++)
             {
@@ -155,9 +180,9 @@ internal static class TrackSweep
         // Counter-clockwise across the section faces +Z; the start cap faces back.
         for (var i = 0; i < triangles.Count; i += 3)
         {
-            indices.Add(first + triangles[i]);
-            indices.Add(first + (atEnd ? triangles[i + 1] : triangles[i + 2]));
-            indices.Add(first + (atEnd ? triangles[i + 2] : triangles[i + 1]));
+            shell.Indices.Add(first + triangles[i]);
+            shell.Indices.Add(first + (atEnd ? triangles[i + 1] : triangles[i + 2]));
+            shell.Indices.Add(first + (atEnd ? triangles[i + 2] : triangles[i + 1]));
         }
     }
 

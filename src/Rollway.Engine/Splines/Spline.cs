@@ -22,6 +22,7 @@ public sealed class Spline : Component
     private int builtTransformVersion = -1;
     private bool built;
     private int version;
+    private int shapeVersion;
     private float[] sampleT = [];
     private float[] sampleDistance = [];
     private Vector3[] samplePosition = [];
@@ -33,6 +34,16 @@ public sealed class Spline : Component
         {
             EnsureSamples();
             return version;
+        }
+    }
+
+    /// <summary>Bumped whenever the points or the closing change, but not when the object moves.</summary>
+    public int ShapeVersion
+    {
+        get
+        {
+            if (!built || builtClosed != Closed || !SamePoints()) EnsureSamples();
+            return shapeVersion;
         }
     }
 
@@ -187,6 +198,7 @@ public sealed class Spline : Component
     {
         if (built && builtClosed == Closed && builtTransformVersion == Transform.Version && SamePoints()) return;
 
+        if (!built || builtClosed != Closed || !SamePoints()) shapeVersion++;
         built = true;
         builtClosed = Closed;
         builtTransformVersion = Transform.Version;

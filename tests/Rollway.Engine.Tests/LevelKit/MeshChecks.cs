@@ -16,7 +16,8 @@ internal static class MeshChecks
     }
 
     /// <summary>Every triangle has area, and its winding agrees with the normals of its corners.</summary>
-    public static void AssertSound(Mesh mesh)
+    /// <param name="agreement">The least cosine between a face's normal and its corners' normals.</param>
+    public static void AssertSound(Mesh mesh, float agreement = 0.5f)
     {
         Assert.Equal(mesh.Vertices.Length, mesh.Normals.Length);
         Assert.True(mesh.TriangleCount > 0);
@@ -31,7 +32,7 @@ internal static class MeshChecks
             for (var k = 0; k < 3; k++)
             {
                 var n = mesh.Normals[mesh.Indices[(t * 3) + k]];
-                Assert.True(Vector3.Dot(face, n) > 0.5f, $"{mesh.Name}: triangle {t} winds against its normals (dot {Vector3.Dot(face, n)})");
+                Assert.True(Vector3.Dot(face, n) > agreement, $"{mesh.Name}: triangle {t} winds against its normals (dot {Vector3.Dot(face, n)})");
             }
         }
     }
@@ -56,14 +57,15 @@ internal static class MeshChecks
         }
     }
 
-    /// <summary>The vertices lying in the plane across a pose, with their normals, in world space.</summary>
+    /// <summary>The vertices of the shell lying in the plane across a pose, with their normals, in world space; caps in that plane are left out.</summary>
     public static List<(Vector3 Position, Vector3 Normal)> Ring(Mesh mesh, TrackPose placement, TrackPose plane)
     {
         var ring = new List<(Vector3, Vector3)>();
         for (var i = 0; i < mesh.Vertices.Length; i++)
         {
             var p = placement.TransformPoint(mesh.Vertices[i]);
-            if (MathF.Abs(Vector3.Dot(p - plane.Position, plane.Forward)) < 1e-4f) ring.Add((p, placement.TransformDirection(mesh.Normals[i])));
+            var n = placement.TransformDirection(mesh.Normals[i]);
+            if (MathF.Abs(Vector3.Dot(p - plane.Position, plane.Forward)) < 1e-4f && MathF.Abs(Vector3.Dot(n, plane.Forward)) < 0.9f) ring.Add((p, n));
         }
 
         return ring;

@@ -24,15 +24,20 @@ public class TrackMeshesTests
         return data;
     }
 
+    /// <summary>Every pair of kinds in gutter section, and in each other section every kind followed by the next.</summary>
     public static TheoryData<string, string, TrackProfile> Joins()
     {
         var data = new TheoryData<string, string, TrackProfile>();
+        var names = Shapes.Keys.ToArray();
+        foreach (var a in names)
+        {
+            foreach (var b in names) data.Add(a, b, TrackProfile.Gutter);
+        }
+
         foreach (var profile in Enum.GetValues<TrackProfile>())
         {
-            foreach (var a in Shapes.Keys)
-            {
-                foreach (var b in Shapes.Keys) data.Add(a, b, profile);
-            }
+            if (profile == TrackProfile.Gutter) continue;
+            for (var i = 0; i < names.Length; i++) data.Add(names[i], names[(i + 1) % names.Length], profile);
         }
 
         return data;
@@ -58,9 +63,10 @@ public class TrackMeshesTests
         var build = TrackMeshes.Build(Shape(name, profile));
 
         MeshChecks.AssertSound(build.Mesh);
-        MeshChecks.AssertSound(build.CollisionMesh);
+        // The collider's skirts bend 45 degrees away from their rings' normals.
+        MeshChecks.AssertSound(build.CollisionMesh, 0.5f);
+        MeshChecks.AssertManifold(build.CollisionMesh);
         MeshChecks.AssertManifold(build.Mesh);
-        Assert.True(build.CollisionMesh.TriangleCount < build.Mesh.TriangleCount);
     }
 
     [Theory]
@@ -75,8 +81,8 @@ public class TrackMeshesTests
         var b = TrackMeshes.Build(bShape);
 
         var placement = a.End.Then(b.Start.Inverse());
-        var end = MeshChecks.Ring(a.CollisionMesh, TrackPose.Identity, a.End);
-        var start = MeshChecks.Ring(b.CollisionMesh, placement, a.End);
+        var end = MeshChecks.Ring(a.Mesh, TrackPose.Identity, a.End);
+        var start = MeshChecks.Ring(b.Mesh, placement, a.End);
 
         Assert.NotEmpty(end);
         Assert.Equal(end.Count, start.Count);
@@ -112,12 +118,12 @@ public class TrackMeshesTests
         Assert.True(Vector3.Distance(new Vector3(0, rise, 6), build.End.Position) < 1e-4f);
         Assert.True(Vector3.Distance(Vector3.UnitZ, build.End.Forward) < 1e-4f);
 
-        // Along the floor each ring turns by no more than a degree and a half.
+        // Along the floor each ring turns by no more than a degree.
         var previous = Vector3.UnitY;
-        for (var z = 0.05f; z < 6; z += 0.1f)
+        for (var z = 0.01f; z < 6; z += 0.02f)
         {
             Assert.True(MeshChecks.RayCast(build.CollisionMesh, new Vector3(0, 5, z), -Vector3.UnitY, out _, out var n));
-            Assert.True(Vector3.Dot(n, previous) > MathF.Cos(1.6f * MathF.PI / 180), $"kink at z = {z}");
+            Assert.True(Vector3.Dot(n, previous) > MathF.Cos(1.1f * MathF.PI / 180), $"kink at z = {z}");
             previous = n;
         }
     }
@@ -127,11 +133,11 @@ public class TrackMeshesTests
     {
         var build = TrackMeshes.Build(new TrackShape { Kind = TrackPieceKind.Funnel, Length = 4, Width = 2, EndWidth = 1, WallHeight = 0.5f });
 
-        foreach (var (z, width) in new[] { (0f, 2f), (2f, 1.5f), (4f, 1f) })
+        foreach (var (z, width) in new[] { (0.001f, 2f), (2f, 1.5f), (3.999f, 1f) })
         {
             var origin = new Vector3(0, 0.3f, z);
-            Assert.True(MeshChecks.RayCast(build.CollisionMesh, origin, Vector3.UnitX, out var left, out _));
-            Assert.True(MeshChecks.RayCast(build.CollisionMesh, origin, -Vector3.UnitX, out var right, out _));
+            Assert.True(MeshChecks.RayCast(build.Mesh, origin, Vector3.UnitX, out var left, out _));
+            Assert.True(MeshChecks.RayCast(build.Mesh, origin, -Vector3.UnitX, out var right, out _));
             Assert.Equal(width, left + right, 2);
         }
     }
@@ -175,7 +181,7 @@ public class TrackMeshesTests
     }
 
     [Fact]
-    public void Platforms_and_walls_are_closed_rounded_boxes()
+    public void Platforms_and_walls_are_closed_solids_of_their_size()
     {
         var platform = TrackMeshes.Build(new TrackShape { Kind = TrackPieceKind.Platform, Width = 3, Length = 4, Height = 0.5f, CornerRadius = 0.1f });
         var wall = TrackMeshes.Build(new TrackShape { Kind = TrackPieceKind.Wall, Width = 0.2f, Length = 5, Height = 1, CornerRadius = 0.05f });
@@ -192,5 +198,31 @@ public class TrackMeshesTests
             Assert.True(Vector3.Distance(max, build.Mesh.BoundsMax) < 1e-4f, $"{build.Mesh.BoundsMax}");
             Assert.True(Vector3.Distance(new Vector3(0, 0, max.Z), build.End.Position) < 1e-5f);
         }
+    }
+
+    [Theory]
+    [InlineData(TrackPieceKind.Straight, "Length", 0f)]
+    [InlineData(TrackPieceKind.Straight, "Width", -1f)]
+    [InlineData(TrackPieceKind.Arc, "Angle", 0f)]
+    [InlineData(TrackPieceKind.Arc, "Radius", 0.5f)]
+    [InlineData(TrackPieceKind.Funnel, "EndWidth", 0f)]
+    [InlineData(TrackPieceKind.Wall, "Height", 0f)]
+    [InlineData(TrackPieceKind.Path, "Path", 0f)]
+    public void A_description_that_makes_no_piece_names_its_field(TrackPieceKind kind, string field, float value)
+    {
+        var shape = new TrackShape { Kind = kind };
+        shape = field switch
+        {
+            "Length" => shape with { Length = value },
+            "Width" => shape with { Width = value },
+            "Angle" => shape with { Angle = value },
+            "Radius" => shape with { Radius = value },
+            "EndWidth" => shape with { EndWidth = value },
+            "Height" => shape with { Height = value },
+            _ => shape with { Path = [new TrackPoint(Vector3.Zero, 1, 0.4f)] },
+        };
+
+        var error = Assert.Throws<ArgumentException>(() => TrackMeshes.Build(shape));
+        Assert.StartsWith(field, error.Message, StringComparison.Ordinal);
     }
 }

@@ -83,17 +83,49 @@ public class SplineSpawnerTests
         Assert.True(first.IsDestroyed);
         Assert.Equal("Pad (6)", spawner.Transform.GetChild(6).GameObject.Name);
 
+        // A new shape or pose of the spline moves the copies it has.
+        var last = spawner.Transform.GetChild(6).GameObject;
         spline.Points[1] = new Vector3(0, 0, 12);
         t.Step();
         Assert.Equal(7, spawner.Transform.ChildCount);
         Near(new Vector3(0, 0, 12), spawner.Transform.GetChild(6).Position);
 
         spline.Transform.Position = new Vector3(1, 0, 0);
+        spawner.Offset = new Vector3(0, 1, 0);
         t.Step();
-        Near(new Vector3(1, 0, 12), spawner.Transform.GetChild(6).Position);
+        Near(new Vector3(1, 1, 12), spawner.Transform.GetChild(6).Position);
+        Assert.Same(last, spawner.Transform.GetChild(6).GameObject);
 
         spawner.Template = null;
         t.Step();
         Assert.Equal(0, spawner.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_track_carrying_its_spline_and_spawner_moves_with_its_copies_untouched()
+    {
+        using var t = new TestWorld();
+        var track = new GameObject("Track");
+        track.SetActive(false);
+        var spline = track.AddComponent<Spline>();
+        spline.Points.AddRange([Vector3.Zero, new Vector3(0, 0, 4), new Vector3(2, 0, 8)]);
+        var spawner = track.AddComponent<SplineSpawner>();
+        spawner.Spline = spline;
+        spawner.Template = GameObject.CreateTemplate("Pad");
+        spawner.Count = 5;
+        track.SetActive(true);
+        var copies = Enumerable.Range(0, 5).Select(i => spawner.Transform.GetChild(i).GameObject).ToArray();
+        var local = copies.Select(c => c.Transform.LocalPosition).ToArray();
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            track.Transform.Rotate(new Vector3(0, 3, 1));
+            track.Transform.Position += new Vector3(0.1f, 0.02f, 0);
+            t.Step();
+        }
+
+        Assert.Equal(copies, Enumerable.Range(0, 5).Select(i => spawner.Transform.GetChild(i).GameObject));
+        for (var i = 0; i < 5; i++) Near(local[i], copies[i].Transform.LocalPosition);
+        Near(spline.EvaluateAtDistance(spline.Length), copies[4].Transform.Position);
     }
 }
