@@ -6,13 +6,21 @@ namespace Rollway.Engine.Raylib.Text;
 /// <summary>Draws the world's <see cref="TextOverlay"/> labels with the font chain, above the scene and below the interface.</summary>
 public sealed class TextOverlayPass : IDrawPass
 {
-    private static readonly Vector2[] RimOffsets =
-    [
-        new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
-        new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
-    ];
+    private static readonly Vector2[] RimOffsets = Ring(16);
 
     public int Order => 90;
+
+    private static Vector2[] Ring(int steps)
+    {
+        var ring = new Vector2[steps];
+        for (var i = 0; i < steps; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * i / steps);
+            ring[i] = new Vector2(cos, sin);
+        }
+
+        return ring;
+    }
 
     public void Draw(DesktopHost host)
     {
