@@ -7,6 +7,7 @@ internal static class ScreenViews
     [
         new DemoView(),
         new EffectsView(),
+        new ShowcaseView(),
     ];
 
     public static IScreenView? Find(string name) => Array.Find(All, v => v.Name == name);
