@@ -39,8 +39,14 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
         passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
 
+    /// <summary>False on Linux when no X or Wayland display can be reached, where opening a window would crash the native library.</summary>
+    public static bool DisplayAvailable => DisplayProbe.CanConnect();
+
+    /// <summary>Opens the window and runs frames until it closes, the game quits or <see cref="DesktopHostOptions.MaxFrames"/> is reached.</summary>
+    /// <exception cref="InvalidOperationException">There is no display, or no window could be opened.</exception>
     public void Run()
     {
+        if (!DisplayAvailable) throw new InvalidOperationException("No display to open a window on (none set, or it does not answer); run under xvfb-run for a virtual one.");
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (Options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;

@@ -62,6 +62,13 @@ public sealed class RaylibInput
         input.SetAxis(EngineAxis.RightTrigger, connected ? Trigger(Raylib_cs.Raylib.GetGamepadAxisMovement(Gamepad, RlAxis.RightTrigger)) : 0);
     }
 
+    /// <summary>Rumbles the gamepad's low- and high-frequency motors (0 to 1) for <paramref name="seconds"/>; nothing without a pad.</summary>
+    public void Vibrate(float low, float high, float seconds)
+    {
+        if (!Raylib_cs.Raylib.IsGamepadAvailable(Gamepad)) return;
+        Raylib_cs.Raylib.SetGamepadVibration(Gamepad, Math.Clamp(low, 0f, 1f), Math.Clamp(high, 0f, 1f), MathF.Max(0f, seconds));
+    }
+
     /// <summary>A window mouse position (logical units, top left, y down) as a pointer position (framebuffer pixels, bottom left, y up).</summary>
     public static Vector2 ToPointer(Vector2 mouse, Vector2 windowSize, Vector2 framebufferSize)
     {

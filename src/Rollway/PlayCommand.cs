@@ -11,6 +11,12 @@ internal static class PlayCommand
 {
     public static int Run(CommandLine line)
     {
+        if (!DesktopHost.DisplayAvailable)
+        {
+            Console.Error.WriteLine("No display to open the game window on.");
+            return 1;
+        }
+
         var dataDir = Program.ResolveDataDir(line);
         using var world = GameBootstrap.CreateWorld(dataDir);
         world.Platform.UrlOpener = new SystemUrlOpener();

@@ -54,6 +54,12 @@ internal static class ScreenshotCommand
             views = ScreenViews.All;
         }
 
+        if (!DesktopHost.DisplayAvailable)
+        {
+            Console.Error.WriteLine("screenshot needs a display; run it under xvfb-run on a machine without one.");
+            return 1;
+        }
+
         Directory.CreateDirectory(output);
         var measure = line.Flag("--measure");
         var antialiasing = !line.Flag("--no-msaa");

@@ -5,15 +5,12 @@ internal static class Display
 {
     public static void Require()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (hasDisplay) return;
+        if (DesktopHost.DisplayAvailable) return;
         if (Environment.GetEnvironmentVariable("ROLLWAY_REQUIRE_DISPLAY") == "1")
         {
             Assert.Fail("No display, but this run requires one (ROLLWAY_REQUIRE_DISPLAY=1): run the tests under xvfb-run.");
         }
 
-        Skip.If(true, "No display: run the tests under xvfb-run to include drawing tests.");
+        Skip.If(true, "No display (none set, or it does not answer): run the tests under xvfb-run to include drawing tests.");
     }
 }

@@ -171,6 +171,34 @@ public class SceneRendererTests
         Assert.True(top.B > 150 && top.R > 120 && top.G < 60, $"box top {top}");
     }
 
+    [SkippableFact]
+    public void A_file_texture_loads_on_first_use_and_reports_its_size()
+    {
+        Display.Require();
+        var path = Path.Combine(Path.GetTempPath(), $"rollway-texture-{Guid.NewGuid():N}.png");
+        var image = Raylib_cs.Raylib.GenImageColor(8, 4, new Raylib_cs.Color(0, 200, 0, 255));
+        Assert.True(Raylib_cs.Raylib.ExportImage(image, path));
+        Raylib_cs.Raylib.UnloadImage(image);
+        try
+        {
+            using var world = new World();
+            var camera = BuildStage(world, fog: false);
+            var texture = Texture.FromFile(path);
+            world.Find("Box")!.GetComponent<MeshRenderer>()!.Material = new Material(EngineColor.White, texture);
+            using var scene = new RaylibSceneRenderer();
+
+            var shot = ScreenCapture.Render(world, 400, 400, 3, scene);
+
+            Assert.Equal((8, 4), (texture.Width, texture.Height));
+            var top = DemoViewTests.At(shot, camera, new Vector3(0.3f, 2f, -0.3f));
+            Assert.True(top.G > 120 && top.R < 60 && top.B < 60, $"box top {top}");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     private sealed class DrawTexturePass(Texture texture, Rectangle dest) : IDrawPass
     {
         public static readonly Raylib_cs.Color Backdrop = new(20, 120, 40, 255);

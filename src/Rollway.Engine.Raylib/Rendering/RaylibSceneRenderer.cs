@@ -72,9 +72,11 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
     public void Dispose()
     {
         Watch(null);
+
+        // Frees the buffers while the window lives, else just the CPU copies.
+        meshes.Clear();
         if (generation == GpuContext.Generation && GpuContext.IsOpen)
         {
-            meshes.Clear();
             Raylib_cs.Raylib.UnloadShader(litShader);
             Raylib_cs.Raylib.UnloadShader(depthShader);
             Raylib_cs.Raylib.UnloadTexture(softCircle);
@@ -82,7 +84,17 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
             Rlgl.UnloadTexture(shadowDepth.Id);
         }
 
+        FreeMaterials();
         generation = -1;
+    }
+
+    /// <summary>Frees the material map arrays; the shaders and textures they name go with their window.</summary>
+    private void FreeMaterials()
+    {
+        if (litMaterial.Maps != null) Raylib_cs.Raylib.MemFree(litMaterial.Maps);
+        if (depthMaterial.Maps != null) Raylib_cs.Raylib.MemFree(depthMaterial.Maps);
+        litMaterial = default;
+        depthMaterial = default;
     }
 
     /// <summary>Follows the platform's request to drop unused assets; subscribed to one platform at a time.</summary>
@@ -115,6 +127,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         locReceiveShadows = Raylib_cs.Raylib.GetShaderLocation(litShader, "receiveShadows");
         locLightViewProj = Raylib_cs.Raylib.GetShaderLocation(litShader, "lightViewProj");
 
+        FreeMaterials();
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         litMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
         litMaterial.Shader = litShader;

@@ -54,6 +54,13 @@ internal static class SceneShaders
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
             float slope = 1.0 - clamp(dot(normal, toLight), 0.0, 1.0);
             float bias = shadowTexel * (1.5 + 4.0 * slope);
+            // Most pixels are wholly lit or wholly shadowed: when the four corners agree, skip the rest.
+            float corners = 0.0;
+            corners += p.z - bias > texture(texture1, p.xy + vec2(-2.0, -2.0) * shadowTexel).r ? 1.0 : 0.0;
+            corners += p.z - bias > texture(texture1, p.xy + vec2(2.0, -2.0) * shadowTexel).r ? 1.0 : 0.0;
+            corners += p.z - bias > texture(texture1, p.xy + vec2(-2.0, 2.0) * shadowTexel).r ? 1.0 : 0.0;
+            corners += p.z - bias > texture(texture1, p.xy + vec2(2.0, 2.0) * shadowTexel).r ? 1.0 : 0.0;
+            if (corners == 0.0 || corners == 4.0) return corners * 0.25;
             float shadow = 0.0;
             for (int x = -2; x <= 2; x++)
             {

@@ -9,38 +9,38 @@ namespace Rollway.Engine.Raylib.Text;
 /// <summary>Draws and measures text from a chain of fonts merged into one atlas: Latin first, then CJK fallbacks.</summary>
 /// <remarks>
 /// Each character comes from the first font in the chain that maps it; characters no font has
-/// draw as '?'. Glyphs are rasterised once at <see cref="BaseSize"/> and the atlas grows when a
-/// string brings characters it has not seen. Measuring needs no window; drawing uploads the atlas
-/// to the current window when it changed. Positions are window pixels from the top left, y down.
+/// draw as '?'. Glyphs are rasterised at <see cref="BaseSize"/> for ordinary text and at a larger
+/// size for headings, so both stay crisp; an atlas grows when a string brings characters it has not
+/// seen. Measuring needs no window and matches drawing exactly; drawing uploads an atlas to the
+/// current window when it changed. Positions are window pixels from the top left, y down.
 /// </remarks>
-public sealed unsafe class FontChain : IDisposable
+public sealed class FontChain : IDisposable
 {
-    private const int Padding = 4;
+    /// <summary>Text drawn larger than this many times the base size comes from the large atlas.</summary>
+    private const float LargeFrom = 1.3f;
+    private const int LargeScale = 3;
+    private const string Ascii = " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~";
+
     private static FontChain? bold;
     private static FontChain? regular;
     private static bool missingCjkLogged;
 
     private readonly List<FontFile> fonts = [];
-    private readonly Dictionary<int, int> glyphIndex = [];
-    private readonly HashSet<int> missing = [];
+    private readonly Dictionary<int, int> sourceFont = [];
+    private readonly GlyphAtlas normal;
+    private readonly GlyphAtlas large;
     private readonly List<int> pending = [];
-    private GlyphInfo* glyphs;
-    private int glyphCount;
-    private int glyphCapacity;
-    private Rectangle* recs;
-    private Image atlas;
-    private bool atlasDirty = true;
-    private Texture2D texture;
-    private int textureGeneration = -1;
-    private int questionMark = -1;
+    private readonly List<int> batch = [];
 
     /// <param name="files">Font files in fallback order.</param>
-    /// <param name="baseSize">The pixel size glyphs are rasterised at.</param>
+    /// <param name="baseSize">The pixel size ordinary text is rasterised at.</param>
     /// <param name="bold">Thickens glyphs from faces lighter than bold, so a regular-only fallback matches a bold first face.</param>
     public FontChain(IEnumerable<string> files, int baseSize = 64, bool bold = false)
     {
         BaseSize = baseSize;
         Emboldens = bold;
+        normal = new GlyphAtlas(baseSize);
+        large = new GlyphAtlas(baseSize * LargeScale);
         foreach (var path in files)
         {
             var font = FontFile.TryLoad(path);
@@ -56,7 +56,7 @@ public sealed unsafe class FontChain : IDisposable
             Log.Warning("No font with Chinese characters found; Chinese text will draw as '?'.");
         }
 
-        Require(" !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~");
+        Require(normal, Ascii);
     }
 
     /// <summary>The shared bold chain from the system's fonts, for headings, buttons and labels.</summary>
@@ -65,11 +65,11 @@ public sealed unsafe class FontChain : IDisposable
     /// <summary>The shared regular-weight chain from the system's fonts, for body text.</summary>
     public static FontChain Regular => regular ??= new FontChain(FontLocator.Find(bold: false));
 
+    /// <summary>The pixel size ordinary text is rasterised at; larger text scales up from it or from the heading atlas.</summary>
+    public int BaseSize { get; }
+
     /// <summary>True when glyphs of faces lighter than bold are thickened to match.</summary>
     public bool Emboldens { get; }
-
-    /// <summary>The pixel size glyphs are rasterised at; larger sizes scale up from it.</summary>
-    public int BaseSize { get; }
 
     public bool HasCjk { get; }
 
@@ -80,24 +80,17 @@ public sealed unsafe class FontChain : IDisposable
     public static float LineHeight(float size) => size * 1.2f;
 
     /// <summary>True when a font in the chain maps the character (false for characters that draw as '?').</summary>
-    public bool Covers(int codepoint)
-    {
-        Require(codepoint);
-        return glyphIndex.ContainsKey(codepoint);
-    }
+    public bool Covers(int codepoint) => SourceOf(codepoint) >= 0;
 
-    /// <summary>Makes sure every character of <paramref name="text"/> is in the atlas.</summary>
-    public void Require(string text)
-    {
-        foreach (var rune in text.EnumerateRunes()) Queue(rune.Value);
-        Flush();
-    }
+    /// <summary>Makes sure every character of <paramref name="text"/> is ready to draw at <paramref name="size"/>.</summary>
+    public void Require(string text, float size = 0) => Require(AtlasFor(size), text);
 
     /// <summary>Width and height of <paramref name="text"/> at pixel size <paramref name="size"/>; '\n' starts a new line.</summary>
     public Vector2 Measure(string text, float size)
     {
-        Require(text);
-        var scale = size / BaseSize;
+        var atlas = AtlasFor(size);
+        Require(atlas, text);
+        var scale = size / atlas.BaseSize;
         float width = 0, line = 0;
         var lines = 1;
         foreach (var rune in text.EnumerateRunes())
@@ -110,8 +103,8 @@ public sealed unsafe class FontChain : IDisposable
                 continue;
             }
 
-            var index = IndexOf(rune.Value);
-            if (index >= 0) line += Advance(index) * scale;
+            var glyph = IndexOf(atlas, rune.Value);
+            if (glyph >= 0) line += atlas.Advance(glyph) * scale;
         }
 
         width = MathF.Max(width, line);
@@ -124,9 +117,12 @@ public sealed unsafe class FontChain : IDisposable
 
     public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color tint)
     {
-        Require(text);
-        if (glyphCount == 0 || !EnsureTexture()) return;
-        var scale = size / BaseSize;
+        var atlas = AtlasFor(size);
+        Require(atlas, text);
+        if (!atlas.EnsureTexture()) return;
+        var texture = atlas.Texture;
+        var scale = size / atlas.BaseSize;
+        var pad = GlyphAtlas.Padding;
         var pen = topLeft;
         foreach (var rune in text.EnumerateRunes())
         {
@@ -136,199 +132,31 @@ public sealed unsafe class FontChain : IDisposable
                 continue;
             }
 
-            var index = IndexOf(rune.Value);
-            if (index < 0) continue;
+            var glyph = IndexOf(atlas, rune.Value);
+            if (glyph < 0) continue;
             if (rune.Value != ' ' && rune.Value != '\t')
             {
-                var rec = recs[index];
-                var glyph = glyphs[index];
-                var source = new Rectangle(rec.X - Padding, rec.Y - Padding, rec.Width + (2 * Padding), rec.Height + (2 * Padding));
+                var rec = atlas.Rec(glyph);
+                ref readonly var info = ref atlas.Glyph(glyph);
+                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2 * pad), rec.Height + (2 * pad));
                 var dest = new Rectangle(
-                    pen.X + ((glyph.OffsetX - Padding) * scale),
-                    pen.Y + ((glyph.OffsetY - Padding) * scale),
+                    pen.X + ((info.OffsetX - pad) * scale),
+                    pen.Y + ((info.OffsetY - pad) * scale),
                     source.Width * scale,
                     source.Height * scale);
                 Raylib_cs.Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
             }
 
-            pen.X += Advance(index) * scale;
+            pen.X += atlas.Advance(glyph) * scale;
         }
     }
 
     public void Dispose()
     {
-        ReleaseTexture();
-        if (atlas.Data != null) Raylib_cs.Raylib.UnloadImage(atlas);
-        atlas = default;
-        if (recs != null) Raylib_cs.Raylib.MemFree(recs);
-        recs = null;
-        if (glyphs != null) Raylib_cs.Raylib.UnloadFontData(glyphs, glyphCount);
-        glyphs = null;
-        glyphCount = glyphCapacity = 0;
-        glyphIndex.Clear();
+        normal.Dispose();
+        large.Dispose();
         if (ReferenceEquals(this, bold)) bold = null;
         if (ReferenceEquals(this, regular)) regular = null;
-    }
-
-    private void Require(int codepoint)
-    {
-        Queue(codepoint);
-        Flush();
-    }
-
-    private void Queue(int codepoint)
-    {
-        if (codepoint < 32 || glyphIndex.ContainsKey(codepoint) || missing.Contains(codepoint) || pending.Contains(codepoint)) return;
-        pending.Add(codepoint);
-    }
-
-    private int IndexOf(int codepoint) => glyphIndex.TryGetValue(codepoint, out var index) ? index : codepoint == '\t' ? IndexOf(' ') : questionMark;
-
-    private float Advance(int index) => glyphs[index].AdvanceX != 0 ? glyphs[index].AdvanceX : recs[index].Width;
-
-    /// <summary>Rasterises the pending characters, each from the first font that maps it, and rebuilds the atlas.</summary>
-    private void Flush()
-    {
-        if (pending.Count == 0) return;
-        var first = fonts.Count > 0 ? fonts[0].Baseline : 0;
-        var added = false;
-        var wanted = new List<int>(pending.Count);
-        foreach (var font in fonts)
-        {
-            wanted.Clear();
-            for (var i = pending.Count - 1; i >= 0; i--)
-            {
-                if (font.Contains(pending[i]))
-                {
-                    wanted.Add(pending[i]);
-                    pending.RemoveAt(i);
-                }
-            }
-
-            if (wanted.Count == 0) continue;
-            var shift = (int)MathF.Round((first - font.Baseline) * BaseSize);
-            added |= Rasterise(font, wanted, shift);
-        }
-
-        foreach (var codepoint in pending) missing.Add(codepoint);
-        pending.Clear();
-        if (added) BuildAtlas();
-    }
-
-    private bool Rasterise(FontFile font, List<int> codepoints, int baselineShift)
-    {
-        var points = codepoints.ToArray();
-        GlyphInfo* loaded;
-        fixed (byte* data = font.Data)
-        fixed (int* cps = points)
-        {
-            loaded = Raylib_cs.Raylib.LoadFontData(data, font.Data.Length, BaseSize, cps, points.Length, FontType.Default);
-        }
-
-        if (loaded == null) return false;
-        Grow(glyphCount + points.Length);
-        var thicken = Emboldens && font.Weight < 600 ? Math.Max(1, (int)MathF.Round(BaseSize / 40f)) : 0;
-        for (var i = 0; i < points.Length; i++)
-        {
-            var glyph = loaded[i];
-            glyph.OffsetY += baselineShift;
-            if (thicken > 0) Thicken(ref glyph, thicken);
-            glyphs[glyphCount] = glyph;
-            glyphIndex[glyph.Value] = glyphCount;
-            if (glyph.Value == '?') questionMark = glyphCount;
-            glyphCount++;
-        }
-
-        // The images now belong to the chain's own array; only the loader's array is freed.
-        Raylib_cs.Raylib.MemFree(loaded);
-        return true;
-    }
-
-    /// <summary>Widens every stroke by <paramref name="radius"/> pixels (a max filter), growing the glyph to match.</summary>
-    private static void Thicken(ref GlyphInfo glyph, int radius)
-    {
-        var image = glyph.Image;
-        if (image.Data == null || image.Width <= 0 || image.Height <= 0 || image.Format != PixelFormat.UncompressedGrayscale) return;
-        var source = (byte*)image.Data;
-        int w = image.Width, h = image.Height, wide = w + (2 * radius), tall = h + (2 * radius);
-        var across = new byte[wide * h];
-        for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < wide; x++)
-            {
-                byte max = 0;
-                for (var k = Math.Max(0, x - (2 * radius)); k <= Math.Min(w - 1, x); k++) max = Math.Max(max, source[(y * w) + k]);
-                across[(y * wide) + x] = max;
-            }
-        }
-
-        var result = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(wide * tall));
-        for (var y = 0; y < tall; y++)
-        {
-            for (var x = 0; x < wide; x++)
-            {
-                byte max = 0;
-                for (var k = Math.Max(0, y - (2 * radius)); k <= Math.Min(h - 1, y); k++) max = Math.Max(max, across[(k * wide) + x]);
-                result[(y * wide) + x] = max;
-            }
-        }
-
-        Raylib_cs.Raylib.MemFree(image.Data);
-        glyph.Image = new Image { Data = result, Width = wide, Height = tall, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        glyph.OffsetX -= radius;
-        glyph.OffsetY -= radius;
-        glyph.AdvanceX += radius;
-    }
-
-    private void Grow(int needed)
-    {
-        if (needed <= glyphCapacity) return;
-        var capacity = Math.Max(needed, Math.Max(128, glyphCapacity * 2));
-        var grown = (GlyphInfo*)Raylib_cs.Raylib.MemAlloc((uint)(capacity * sizeof(GlyphInfo)));
-        if (glyphs != null)
-        {
-            Buffer.MemoryCopy(glyphs, grown, capacity * sizeof(GlyphInfo), glyphCount * sizeof(GlyphInfo));
-            Raylib_cs.Raylib.MemFree(glyphs);
-        }
-
-        glyphs = grown;
-        glyphCapacity = capacity;
-    }
-
-    private void BuildAtlas()
-    {
-        if (atlas.Data != null) Raylib_cs.Raylib.UnloadImage(atlas);
-        if (recs != null) Raylib_cs.Raylib.MemFree(recs);
-        Rectangle* packed = null;
-        atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &packed, glyphCount, BaseSize, Padding, 1);
-        recs = packed;
-        atlasDirty = true;
-    }
-
-    private bool EnsureTexture()
-    {
-        if (!GpuContext.IsOpen) return false;
-        if (textureGeneration == GpuContext.Generation && !atlasDirty) return true;
-        ReleaseTexture();
-        texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        textureGeneration = GpuContext.Generation;
-        atlasDirty = false;
-        return true;
-    }
-
-    private void ReleaseTexture()
-    {
-        if (textureGeneration == GpuContext.Generation && GpuContext.IsOpen && texture.Id != 0)
-        {
-            // Glyphs already batched against the old atlas must reach the screen before it goes.
-            Rlgl.DrawRenderBatchActive();
-            Raylib_cs.Raylib.UnloadTexture(texture);
-        }
-
-        texture = default;
-        textureGeneration = -1;
     }
 
     /// <summary>A short description for logs: the files in fallback order.</summary>
@@ -337,5 +165,66 @@ public sealed unsafe class FontChain : IDisposable
         var text = new StringBuilder("FontChain(");
         for (var i = 0; i < fonts.Count; i++) text.Append(i == 0 ? "" : ", ").Append(Path.GetFileName(fonts[i].Path));
         return text.Append(')').ToString();
+    }
+
+    private GlyphAtlas AtlasFor(float size) => size > BaseSize * LargeFrom ? large : normal;
+
+    private static int IndexOf(GlyphAtlas atlas, int codepoint)
+    {
+        if (atlas.TryGetIndex(codepoint, out var glyph)) return glyph;
+        return codepoint == '\t' && atlas.TryGetIndex(' ', out glyph) ? glyph : atlas.QuestionMark;
+    }
+
+    /// <summary>The index of the first font that maps <paramref name="codepoint"/>, or −1; remembered per character.</summary>
+    private int SourceOf(int codepoint)
+    {
+        if (sourceFont.TryGetValue(codepoint, out var source)) return source;
+        source = -1;
+        for (var i = 0; i < fonts.Count && source < 0; i++)
+        {
+            if (fonts[i].Contains(codepoint)) source = i;
+        }
+
+        sourceFont[codepoint] = source;
+        return source;
+    }
+
+    private void Require(GlyphAtlas atlas, string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var codepoint = rune.Value;
+            if (codepoint < 32 || atlas.Contains(codepoint) || pending.Contains(codepoint)) continue;
+            if (SourceOf(codepoint) < 0) continue;
+            pending.Add(codepoint);
+        }
+
+        if (pending.Count == 0) return;
+        if (atlas.QuestionMark < 0 && !pending.Contains('?') && !atlas.Contains('?') && SourceOf('?') >= 0) pending.Add('?');
+        Rasterise(atlas);
+    }
+
+    /// <summary>Rasterises the pending characters into <paramref name="atlas"/>, each from the first font that maps it, then repacks.</summary>
+    private void Rasterise(GlyphAtlas atlas)
+    {
+        var first = fonts[0].Baseline;
+        var added = false;
+        for (var f = 0; f < fonts.Count; f++)
+        {
+            batch.Clear();
+            foreach (var codepoint in pending)
+            {
+                if (sourceFont[codepoint] == f) batch.Add(codepoint);
+            }
+
+            if (batch.Count == 0) continue;
+            var font = fonts[f];
+            var shift = (int)MathF.Round((first - font.Baseline) * atlas.BaseSize);
+            var thicken = Emboldens && font.Weight < 600 ? Math.Max(1, (int)MathF.Round(atlas.BaseSize / 40f)) : 0;
+            added |= atlas.Add(font, batch.ToArray(), shift, thicken);
+        }
+
+        pending.Clear();
+        if (added) atlas.Pack();
     }
 }

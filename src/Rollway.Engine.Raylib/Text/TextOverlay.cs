@@ -1,15 +1,20 @@
 using System.Numerics;
+using Rollway.Engine.Rendering;
 using Rollway.Engine.Core;
 using Color = Rollway.Engine.Core.Color;
 
 namespace Rollway.Engine.Raylib.Text;
 
-/// <summary>Plain screen text over the scene, held per world and drawn by <see cref="TextOverlayPass"/>; for views and tools without an interface.</summary>
+/// <summary>Plain screen text and images over the scene, held per world and drawn by <see cref="TextOverlayPass"/>; for views and tools without an interface.</summary>
 public sealed class TextOverlay : WorldSystem
 {
     private readonly List<OverlayLabel> labels = [];
+    private readonly List<OverlayImage> images = [];
 
     public IReadOnlyList<OverlayLabel> Labels => labels;
+
+    /// <summary>Images, drawn before (under) the labels.</summary>
+    public IReadOnlyList<OverlayImage> Images => images;
 
     public static TextOverlay Of(World world) => world.GetSystem<TextOverlay>();
 
@@ -20,5 +25,16 @@ public sealed class TextOverlay : WorldSystem
         return label;
     }
 
-    public void Clear() => labels.Clear();
+    public OverlayImage AddImage(Texture texture, System.Drawing.RectangleF area, Color backdrop)
+    {
+        var image = new OverlayImage { Texture = texture, Area = area, Backdrop = backdrop };
+        images.Add(image);
+        return image;
+    }
+
+    public void Clear()
+    {
+        labels.Clear();
+        images.Clear();
+    }
 }

@@ -1,18 +1,27 @@
 using System.Drawing;
 using System.Numerics;
+using Rollway.Engine.Raylib.Rendering;
 
 namespace Rollway.Engine.Raylib.Text;
 
-/// <summary>Draws the world's <see cref="TextOverlay"/> labels with the font chain, above the scene and below the interface.</summary>
+/// <summary>Draws the world's <see cref="TextOverlay"/> images and labels (with the font chain), above the scene and below the interface.</summary>
 public sealed class TextOverlayPass : IDrawPass
 {
-    private static readonly Vector2[] RimOffsets =
-    [
-        new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
-        new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
-    ];
+    private static readonly Vector2[] RimOffsets = Ring(16);
 
     public int Order => 90;
+
+    private static Vector2[] Ring(int steps)
+    {
+        var ring = new Vector2[steps];
+        for (var i = 0; i < steps; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * i / steps);
+            ring[i] = new Vector2(cos, sin);
+        }
+
+        return ring;
+    }
 
     public void Draw(DesktopHost host)
     {
@@ -20,6 +29,15 @@ public sealed class TextOverlayPass : IDrawPass
         if (overlay == null) return;
         var width = host.World.Platform.Screen.Width;
         var height = host.World.Platform.Screen.Height;
+        var images = overlay.Images;
+        for (var i = 0; i < images.Count; i++)
+        {
+            var image = images[i];
+            var area = new Raylib_cs.Rectangle(image.Area.X * width, image.Area.Y * height, image.Area.Width * width, image.Area.Height * height);
+            if (image.Backdrop.A > 0) Raylib_cs.Raylib.DrawRectangleRounded(area, image.Roundness, 12, RaylibConvert.ToRaylib(image.Backdrop));
+            if (image.Texture != null) RaylibTextures.Draw(image.Texture, area, RaylibConvert.ToRaylib(image.Tint));
+        }
+
         var labels = overlay.Labels;
         for (var i = 0; i < labels.Count; i++)
         {

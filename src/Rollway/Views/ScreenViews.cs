@@ -7,6 +7,7 @@ internal static class ScreenViews
     [
         new DemoView(),
         new EffectsView(),
+        new ShowcaseView(),
         new GalleryView(),
         new MessageDialogView("message", confirmation: false),
         new MessageDialogView("message-confirm", confirmation: true),

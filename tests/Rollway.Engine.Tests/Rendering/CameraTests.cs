@@ -134,4 +134,21 @@ public class CameraTests
         second.GameObject.SetActive(false);
         Assert.Same(plain, Camera.Main);
     }
+
+    [Fact]
+    public void Cameras_are_drawn_in_ascending_depth_and_resorted_when_it_changes()
+    {
+        using var t = new TestWorld();
+        var back = MakeCamera(t);
+        back.Depth = 5;
+        var front = MakeCamera(t);
+        front.Depth = -1;
+        var middle = MakeCamera(t);
+
+        var registry = RenderRegistry.Of(t.World);
+        Assert.Equal([front, middle, back], registry.Cameras);
+
+        front.Depth = 10;
+        Assert.Equal([middle, back, front], registry.Cameras);
+    }
 }
