@@ -68,6 +68,7 @@ public static class Log
     }
 }
 
+/// <summary>Writes log lines to standard error, so a command's own output on standard out stays clean.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     public LogLevel Minimum { get; set; } = LogLevel.Info;
@@ -75,8 +76,7 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(LogLevel level, string message)
     {
         if (level < Minimum) return;
-        var writer = level == LogLevel.Error ? Console.Error : Console.Out;
-        writer.WriteLine($"{Log.LevelName(level)} {message}");
+        Console.Error.WriteLine($"{Log.LevelName(level)} {message}");
     }
 }
 
