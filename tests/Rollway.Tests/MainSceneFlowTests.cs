@@ -42,7 +42,6 @@ public sealed class MainSceneFlowTests : IDisposable
     public void A_level_is_started_by_touch_steered_won_claimed_and_followed_by_the_next()
     {
         var core = scene.Core;
-        world.Preferences.SetInt(Game.Screens.HelpOverlay.ShownKey, 1);
         host.RunFor(0.5f);
         Assert.Single(loaded);
         Assert.True(scene.Home.Panel.IsOpen && scene.Home.TapArea.ActiveInHierarchy);
@@ -102,8 +101,9 @@ public sealed class MainSceneFlowTests : IDisposable
     [Fact]
     public void Enter_starts_the_level_and_the_help_card_opens_once_then_on_F1()
     {
-        host.Step(3);
         var help = scene.Help;
+        help.openOnFirstStart = true;
+        host.Step(3);
         Assert.True(help.IsOpen);
 
         // Enter first closes the card, then starts the level.
@@ -117,6 +117,20 @@ public sealed class MainSceneFlowTests : IDisposable
         Press(Engine.Platform.Key.H);
         Assert.False(help.IsOpen);
         Assert.Equal(1, world.Preferences.GetInt(Game.Screens.HelpOverlay.ShownKey));
+    }
+
+    [Fact]
+    public void The_help_card_stays_shut_headless_and_after_its_first_showing()
+    {
+        host.Step(3);
+        Assert.False(scene.Help.IsOpen);
+
+        using var again = new World(PreferenceStore.InMemory());
+        again.Preferences.SetInt(Game.Screens.HelpOverlay.ShownKey, 1);
+        var second = GameBootstrap.BuildMainScene(again, new MainSceneSetup());
+        second.Help.openOnFirstStart = true;
+        new HeadlessHost(again).Step(3);
+        Assert.False(second.Help.IsOpen);
     }
 
     private void Press(Engine.Platform.Key key)

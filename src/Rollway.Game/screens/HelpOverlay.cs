@@ -3,7 +3,8 @@ using InputKey = Rollway.Engine.Platform.Key;
 
 namespace Rollway.Game.Screens;
 
-/// <summary>The card that lists the desktop controls: F1 or H toggles it, Escape closes it, and it opens by itself on the very first start.</summary>
+/// <summary>The card that lists the desktop controls: F1 or H toggles it, Escape closes it, and in the window it opens by itself on the very first start.</summary>
+/// <remarks>Headless runs leave <see cref="openOnFirstStart"/> off, so a replayed first touch starts the level instead of closing the card.</remarks>
 public sealed class HelpOverlay : Component
 {
     /// <summary>Set once the card has opened by itself, so it does so only on the first start.</summary>
@@ -11,6 +12,9 @@ public sealed class HelpOverlay : Component
 
     // Interface.
     public GameObject? panel;
+
+    // Tuning.
+    public bool openOnFirstStart;
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
@@ -26,6 +30,7 @@ public sealed class HelpOverlay : Component
 
     protected override void Start()
     {
+        if (!openOnFirstStart) return;
         var prefs = World.Require().Preferences;
         if (prefs.GetInt(ShownKey, 0) != 0) return;
         prefs.SetInt(ShownKey, 1);
