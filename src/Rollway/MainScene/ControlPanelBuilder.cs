@@ -13,11 +13,11 @@ namespace Rollway.MainScene;
 /// </remarks>
 internal static class ControlPanelBuilder
 {
-    private const float DockHeight = 560;
-    private static readonly Vector2 SliderSlot = new(0, 190);
-    private static readonly Vector2 WheelSlot = new(-190, -60);
-    private static readonly Vector2 ButtonSlot = new(250, -60);
-    private const float WheelSize = 330;
+    private const float DockHeight = 500;
+    private static readonly Vector2 SliderSlot = new(0, 165);
+    private static readonly Vector2 WheelSlot = new(-200, -55);
+    private static readonly Vector2 ButtonSlot = new(240, -55);
+    private const float WheelSize = 310;
     private const float RedSize = 250;
 
     private static readonly Color SliderBlue = Color.FromHex("#62C4FF");
@@ -39,8 +39,8 @@ internal static class ControlPanelBuilder
         group.BlocksRaycasts = false;
 
         // A soft glass dock that seats the three slots.
-        var dock = Rounded(root.Transform, "Dock", Middle, Vector2.Zero, new Vector2(1040, DockHeight), Color.White.WithAlpha(0.28f), 70);
-        dock.GradientBottom = Color.FromHex("#C9C4F2").WithAlpha(0.4f);
+        var dock = Rounded(root.Transform, "Dock", Middle, Vector2.Zero, new Vector2(1040, DockHeight), Color.White.WithAlpha(0.2f), 70);
+        dock.GradientBottom = Color.FromHex("#8B7BE8").WithAlpha(0.3f);
         dock.OutlineWidth = 5;
         dock.OutlineColor = Color.White.WithAlpha(0.55f);
 

@@ -23,9 +23,9 @@ internal static class HomeScreenBuilder
         overlay.Transform.SetParent(root.Transform, false);
         overlay.AddComponent<RectTransform>().Stretch();
 
+        Title(content.Transform);
         TapCall(content.Transform, home);
         var coins = TopBar(overlay.Transform, home, help);
-        Title(overlay.Transform);
         SkinButton(overlay.Transform, home);
 
         overlay.SetActive(true);
@@ -40,7 +40,7 @@ internal static class HomeScreenBuilder
         bar.SizeDelta = new Vector2(-60, 120);
         home.TopPanel = bar.GameObject.AddComponent<CanvasGroup>();
 
-        var pill = Pill(bar.Transform, "Coins", new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(300, 92));
+        var pill = Pill(bar.Transform, "Coins", new Vector2(0, 0.5f), new Vector2(210, 0), new Vector2(300, 92));
         Icon(pill.Transform, Engine.UI.Icon.Coin, new Vector2(-150, 0), 116, 4);
         var amount = Label(pill.Transform, "0", 54, Color.White, new Vector2(28, 2), new Vector2(200, 84), 4);
         amount.AutoSize = true;
