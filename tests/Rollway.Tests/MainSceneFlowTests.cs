@@ -52,7 +52,7 @@ public sealed class MainSceneFlowTests : IDisposable
         var wheelCentre = Centre(scene.Controls.Wheel.UI_Element!.RectTransform);
         Tap(wheelCentre);
         Assert.True(core.Screens.GameBegan);
-        Assert.False(scene.Home.Panel.IsOpen || scene.Home.TapArea.ActiveInHierarchy);
+        Assert.False(scene.Home.Panel.IsOpen || scene.Home.TapArea.ActiveInHierarchy || scene.Home.Panel.btnSkin!.Interactable);
         Assert.Equal(0f, Steering.wheelAngle);
         Assert.True(scene.Controls.Wheel.GameObject.ActiveSelf && scene.Controls.RedButton.GameObject.ActiveSelf);
         Assert.True(scene.Controls.Panel.incrementSlider_Ghost!.ActiveSelf);
@@ -93,7 +93,7 @@ public sealed class MainSceneFlowTests : IDisposable
         Assert.Equal(100, CurrencyManager.Instance.GetCurrentBalance());
         Assert.False(world.Preferences.HasKey(CurrencyManager.RemainingRewardKey));
         Assert.False(core.LevelEnd.GameObject.ActiveSelf);
-        Assert.True(scene.Home.Panel.IsOpen && !core.Screens.GameBegan);
+        Assert.True(scene.Home.Panel.IsOpen && scene.Home.Panel.btnSkin!.Interactable && !core.Screens.GameBegan);
         Assert.Equal(("2", "3"), (core.Progress.txtStartLevel!.Value, core.Progress.txtFinishLevel!.Value));
         Assert.Equal(1, world.Preferences.GetInt("TotalGamesPlayed"));
     }
