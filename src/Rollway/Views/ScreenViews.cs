@@ -12,6 +12,10 @@ internal static class ScreenViews
         new MessageDialogView("message", confirmation: false),
         new MessageDialogView("message-confirm", confirmation: true),
         new LevelProgressView(),
+        new GameScreenView("home", GameMoment.Home, "the home screen over the first level"),
+        new GameScreenView("play", GameMoment.Play, "mid-play with the wheel, the blue slider and the red button"),
+        new GameScreenView("win", GameMoment.Win, "the level end after a win, with the plain claim"),
+        new GameScreenView("fail", GameMoment.Fail, "the level end after a fail at 45 percent, with the restart"),
     ];
 
     public static IScreenView? Find(string name) => Array.Find(All, v => v.Name == name);

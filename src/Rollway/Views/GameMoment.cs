@@ -1,0 +1,10 @@
+namespace Rollway.Views;
+
+/// <summary>The moment of a level a game screen view shows.</summary>
+internal enum GameMoment
+{
+    Home,
+    Play,
+    Win,
+    Fail,
+}
