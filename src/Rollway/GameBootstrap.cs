@@ -32,11 +32,5 @@ internal static class GameBootstrap
     }
 
     /// <summary>Builds the persistent managers of the main scene.</summary>
-    public static void BuildMainScene(World world)
-    {
-        var managers = new GameObject("Managers");
-        managers.AddComponent<PersistentObject>();
-        managers.AddComponent<EventManager>();
-        managers.AddComponent<RoutineHost>();
-    }
+    public static void BuildMainScene(World world) => MainScene.Build(MainSceneSetup.FromContent(ContentSystem.Find(world)));
 }

@@ -38,6 +38,7 @@ public sealed class MainScene
         Canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         Screens = Canvas.AddComponent<CanvasControl>();
         Progress = Canvas.AddComponent<LevelProgress>();
+        LevelProgressBuilder.Build(Canvas.Transform, Progress);
 
         Home = Child(Canvas, "HomePanel").AddComponent<HomePanelControl>();
         Home.content = Child(Home.GameObject, "Content");

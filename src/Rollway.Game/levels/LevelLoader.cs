@@ -174,12 +174,14 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     private List<int> Playlist()
     {
-        if (upcomingLevelsList.Count > 0) return upcomingLevelsList;
         var catalogue = Catalogue;
         var n = catalogue?.SceneCount() ?? 0;
 
+        // Checked each time: the debug tools may switch the dimension under a playlist made for another.
+        if (upcomingLevelsList.Count > 0 && Fits(upcomingLevelsList, n)) return upcomingLevelsList;
+
         var stored = ReadStoredPlaylist();
-        if (stored is { Count: > 0 } && stored.TrueForAll(i => i >= 0 && i < n))
+        if (stored is { Count: > 0 } && Fits(stored, n))
         {
             upcomingLevelsList = stored;
             return upcomingLevelsList;
@@ -203,6 +205,16 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         upcomingLevelsList = built;
         if (built.Count > 0) Prefs.SetString("UpcomingLevels", JsonSerializer.Serialize(new UpcomingLevels { upcomingLevelsList = built }, PlaylistJson.Options));
         return upcomingLevelsList;
+    }
+
+    private static bool Fits(List<int> playlist, int sceneCount)
+    {
+        foreach (var i in playlist)
+        {
+            if (i < 0 || i >= sceneCount) return false;
+        }
+
+        return true;
     }
 
     private static List<int>? ReadStoredPlaylist()

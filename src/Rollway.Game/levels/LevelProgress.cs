@@ -25,6 +25,9 @@ public sealed class LevelProgress : Component
     public Slider? levelProgressSlider;
     public IBoolAnimator? ProgressAnimator;
 
+    /// <summary>The bar's own object, hidden until the first level starts.</summary>
+    public GameObject? barRoot;
+
     private float barValue;
 
     /// <summary>What the bar shows now, 0 to 1.</summary>
@@ -58,6 +61,7 @@ public sealed class LevelProgress : Component
 
     private void LevelStart()
     {
+        barRoot?.SetActive(true);
         var level = LevelLoader.Instance.CurrentLevelNumber;
         if (txtStartLevel != null) txtStartLevel.Value = level.ToString(CultureInfo.InvariantCulture);
         if (txtFinishLevel != null) txtFinishLevel.Value = (level + 1).ToString(CultureInfo.InvariantCulture);

@@ -22,8 +22,8 @@ internal sealed class MessageDialogView(string name, bool confirmation) : IScree
         var sky = new GameObject("Sky", root.Transform).AddComponent<RectTransform>();
         sky.Stretch();
         var image = sky.GameObject.AddComponent<Image>();
-        image.Color = Color.FromHex("#7FD4F5");
-        image.GradientBottom = Color.FromHex("#3E9FE0");
+        image.Color = Color.FromHex("#52C6FF");
+        image.GradientBottom = Color.FromHex("#8B5CF6");
 
         var dialog = MessageDialogBuilder.Build(root.Transform);
         dialog.GameObject.SetActive(true);

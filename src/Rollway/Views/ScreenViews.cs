@@ -9,6 +9,7 @@ internal static class ScreenViews
         new GalleryView(),
         new MessageDialogView("message", confirmation: false),
         new MessageDialogView("message-confirm", confirmation: true),
+        new LevelProgressView(),
     ];
 
     public static IScreenView? Find(string name) => Array.Find(All, v => v.Name == name);

@@ -36,6 +36,8 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(1, main.Loader.CurrentLevelNumber);
         Assert.True(main.Home.GameObject.ActiveSelf && main.Home.IsOpen);
         Assert.False(main.Screens.GameBegan);
+        Assert.True(main.Progress.barRoot!.ActiveSelf);
+        Assert.Equal(("1", "2"), (main.Progress.txtStartLevel!.Value, main.Progress.txtFinishLevel!.Value));
 
         // Touch: the level starts once, and the level asks for its controls.
         s.Tap(new System.Numerics.Vector2(270, 480));
@@ -60,6 +62,8 @@ public sealed class LevelFlowTests : IDisposable
         Assert.True(host.RunUntil(() => main.LevelEnd.GameObject.ActiveSelf, 3f));
         Assert.InRange(s.World.Clock.UnscaledTime - wonAt, 1f - 0.001f, 1f + (2f / 60f));
         Assert.True(main.LevelEnd.IsWin);
+        Assert.InRange(main.Progress.levelProgressSlider!.Value, 0.3f, 1f);
+        Assert.True(Assert.IsType<ProgressBarLook>(main.Progress.ProgressAnimator).IsWon);
         Assert.Equal(1, s.World.Preferences.GetInt("TotalGamesPlayed"));
 
         // Going on loads level 2, and the home screen shows again.
@@ -69,6 +73,9 @@ public sealed class LevelFlowTests : IDisposable
         Assert.False(main.Screens.GameBegan);
         Assert.True(main.Home.IsOpen);
         Assert.False(main.Loader.LevelCompleted);
+        Assert.Equal(("2", "3"), (main.Progress.txtStartLevel!.Value, main.Progress.txtFinishLevel!.Value));
+        Assert.Equal(0f, main.Progress.levelProgressSlider!.Value);
+        Assert.False(Assert.IsType<ProgressBarLook>(main.Progress.ProgressAnimator).IsWon);
     }
 
     [Fact]

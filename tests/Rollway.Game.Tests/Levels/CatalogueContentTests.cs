@@ -54,11 +54,9 @@ public sealed class CatalogueContentTests : IDisposable
     public void The_first_level_of_the_drawn_dimension_loads_from_the_content_folder()
     {
         ContentSystem.Attach(t.World, library);
-        var main = MainScene.Build(new MainSceneSetup
-        {
-            Catalogues = [library.LoadAsset<CustomSceneManager>("Dimension A"), library.LoadAsset<CustomSceneManager>("Dimension B")],
-            LevelLoad = library.LoadAsset<GameEvent>("levelLoad"),
-        });
+        var setup = MainSceneSetup.FromContent(library);
+        Assert.Equal(["Dimension A", "Dimension B"], setup.Catalogues.Select(c => c.Name));
+        var main = MainScene.Build(setup);
         t.Step(2);
 
         Assert.Equal("Test Course 1", t.World.Scenes.LevelScene?.Name);

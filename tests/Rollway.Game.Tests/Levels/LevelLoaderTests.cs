@@ -142,6 +142,20 @@ public sealed class LevelLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Switching_to_a_smaller_dimension_past_its_end_rebuilds_a_playlist_that_fits()
+    {
+        t.Prefs.SetInt("currentLevelNumber", 30);
+        var loader = Loader(Catalogue(20, "A"), Catalogue(3, "B"));
+        loader.DimensionId = 0;
+        Assert.StartsWith("Level", loader.GetCurrentLevelName(), StringComparison.Ordinal);
+
+        loader.DimensionId = 1;
+        loader.GetCurrentLevelName();
+        Assert.InRange(loader.currentSceneIndex, 0, 2);
+        Assert.Equal([0, 1, 2], loader.UpcomingLevelsList.Order());
+    }
+
+    [Fact]
     public void A_catalogue_whose_every_scene_is_excluded_still_repeats_all_of_them()
     {
         t.Prefs.SetInt("currentLevelNumber", 4);
@@ -206,6 +220,7 @@ public sealed class LevelLoaderTests : IDisposable
     [InlineData("truncated")]
     [InlineData("garbage")]
     [InlineData("another class")]
+    [InlineData("huge declared length")]
     public void An_unreadable_legacy_file_leaves_a_fresh_start_and_still_marks_the_migration(string kind)
     {
         var valid = NrbfFile.Progress(7, 1);
@@ -213,6 +228,7 @@ public sealed class LevelLoaderTests : IDisposable
         {
             "truncated" => valid[..(valid.Length / 2)],
             "garbage" => "this is not a progress file"u8.ToArray(),
+            "huge declared length" => NrbfFile.Progress(7, 1, declaredSceneCount: int.MaxValue),
             _ => NrbfFile.Progress(7, 1, className: "Settings"),
         };
         File.WriteAllBytes(folder.File(ProgressFile.FileName), bytes);
