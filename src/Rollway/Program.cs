@@ -11,6 +11,7 @@ internal static class Program
         ("screenshot", "render views to PNG: --out DIR [--view NAME] [--size WxH] [--frames N] [--measure] [--no-msaa]", ScreenshotCommand.Run),
         ("bench", "run a benchmark: bench physics", BenchCommand.Run),
         ("check-content", "load and bind every content file [--content DIR]", CheckContentCommand.Run),
+        ("verify-levels", "play every level's solution headless [--content DIR] [--level NAME]", VerifyLevelsCommand.Run),
     ];
 
     private static string Usage =>
