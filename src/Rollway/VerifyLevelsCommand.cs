@@ -1,5 +1,9 @@
 using System.Globalization;
+using System.Numerics;
+using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
+using Rollway.Game.Gameplay;
+using Rollway.Game.Levels;
 using Rollway.Levels;
 
 namespace Rollway;
@@ -23,7 +27,7 @@ internal static class VerifyLevelsCommand
         foreach (var (level, solution, problem) in LevelSuite.Load(root))
         {
             if (only != null && level != only) continue;
-            var run = solution == null ? null : LevelRunner.Run(root, solution);
+            var run = solution == null ? null : LevelRunner.Run(root, solution, line.Flag("--trace") ? Trace : null);
             Console.WriteLine(Line(level, run, problem));
             if (run?.Passed == true) passed++;
             else failed++;
@@ -31,6 +35,17 @@ internal static class VerifyLevelsCommand
 
         Console.WriteLine($"{passed} passed, {failed} failed");
         return failed == 0 && passed > 0 ? 0 : 1;
+    }
+
+    // Twice a second: where the ball is and how it moves, for tuning a level.
+    private static void Trace(World world, float seconds)
+    {
+        if ((int)MathF.Round(seconds * 60f) % 30 != 0) return;
+        var ball = world.FindObjectOfType<Player>();
+        if (ball == null) return;
+        var p = ball.Transform.Position;
+        var v = ball.rBody?.Velocity ?? Vector3.Zero;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {seconds,5:F1} s  ball ({p.X,6:F2} {p.Y,6:F2} {p.Z,6:F2})  speed {v.Length(),5:F2}  pads {(Player.ableToSpeed ? "armed" : "off")}  wheel {Steering.wheelAngle,6:F1}  progress {LevelProgress.checkpointTouchCount}/{LevelProgress.speedObjCount}"));
     }
 
     /// <summary>"Level 3  won   12.4 s", with the reason after a broken run.</summary>

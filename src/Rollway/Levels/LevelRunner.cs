@@ -16,8 +16,8 @@ public static class LevelRunner
     // Steady play starts this long after the load, once the first frames' one-off work is done.
     private const float SettleSeconds = 1f;
 
-    /// <summary>Plays <paramref name="solution"/> on the content in <paramref name="contentRoot"/>.</summary>
-    public static LevelRun Run(string contentRoot, LevelSolution solution)
+    /// <summary>Plays <paramref name="solution"/> on the content in <paramref name="contentRoot"/>; <paramref name="observe"/> sees each frame after it ran.</summary>
+    public static LevelRun Run(string contentRoot, LevelSolution solution, Action<World, float>? observe = null)
     {
         var library = new ContentLibrary(contentRoot, CheckContentCommand.GameTypes());
         if (!library.HasScene(solution.Level)) return Broken(solution, $"no scene named '{solution.Level}'");
@@ -42,7 +42,7 @@ public static class LevelRunner
         world.Scenes.SceneLoaded += Loaded;
         try
         {
-            return Play(world, solution, ref outcome, ref loaded);
+            return Play(world, solution, observe, ref outcome, ref loaded);
         }
         finally
         {
@@ -52,7 +52,7 @@ public static class LevelRunner
         }
     }
 
-    private static LevelRun Play(World world, LevelSolution solution, ref LevelOutcome? outcome, ref bool loaded)
+    private static LevelRun Play(World world, LevelSolution solution, Action<World, float>? observe, ref LevelOutcome? outcome, ref bool loaded)
     {
         var player = new SolutionPlayer(solution);
         var clock = new Stopwatch();
@@ -82,6 +82,7 @@ public static class LevelRunner
             clock.Restart();
             world.Step(FrameSeconds);
             var elapsed = clock.Elapsed;
+            observe?.Invoke(world, (frame + 1) * FrameSeconds);
             if (frame >= settleFrames)
             {
                 samples[sampleCount++] = elapsed.TotalMicroseconds;
@@ -101,7 +102,7 @@ public static class LevelRunner
     }
 
     /// <summary>Points the level loader at the catalogue entry of <paramref name="level"/>, before the first frame loads it.</summary>
-    private static bool Select(string level)
+    public static bool Select(string level)
     {
         var loader = LevelLoader.Instance;
         var catalogues = loader.GetCustomSceneManagers;
