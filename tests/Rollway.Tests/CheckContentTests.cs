@@ -11,7 +11,7 @@ public class CheckContentTests
         Assert.All(results, r => Assert.True(r.Passed, r.ToString()));
     }
 
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
