@@ -60,6 +60,8 @@ internal static class ScreenshotCommand
             return 1;
         }
 
+        LevelView.Level = line.Option("--level") ?? LevelView.Level;
+        LevelView.Replay = !line.Flag("--still");
         Directory.CreateDirectory(output);
         var measure = line.Flag("--measure");
         var antialiasing = !line.Flag("--no-msaa");

@@ -16,6 +16,7 @@ internal static class ScreenViews
         new GameScreenView("play", GameMoment.Play, "mid-play with the wheel, the blue slider and the red button"),
         new GameScreenView("win", GameMoment.Win, "the level end after a win, with the plain claim"),
         new GameScreenView("fail", GameMoment.Fail, "the level end after a fail at 45 percent, with the restart"),
+        new LevelView(),
     ];
 
     public static IScreenView? Find(string name) => Array.Find(All, v => v.Name == name);
