@@ -24,7 +24,7 @@ internal static class HelpOverlayBuilder
     [
         ("LEFT STICK", "Wheel"),
         ("RIGHT STICK", "Slider"),
-        ("A", "Red button"),
+        ("A BUTTON", "Red button"),
         ("START", "Play"),
     ];
 

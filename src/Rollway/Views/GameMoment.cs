@@ -4,6 +4,7 @@ namespace Rollway.Views;
 internal enum GameMoment
 {
     Home,
+    Help,
     Play,
     Win,
     Fail,

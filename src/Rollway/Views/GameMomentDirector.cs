@@ -4,6 +4,7 @@ using Rollway.Game.Core;
 using Rollway.Game.Economy;
 using Rollway.Game.Gameplay;
 using Rollway.Game.Levels;
+using Rollway.Game.Screens;
 
 namespace Rollway.Views;
 
@@ -13,6 +14,7 @@ internal sealed class GameMomentDirector : Component
 {
     public GameMoment moment;
     public int coins = 1250;
+    public bool bonus;
 
     protected override void Start() => StartRoutine(Direct());
 
@@ -32,6 +34,11 @@ internal sealed class GameMomentDirector : Component
         for (var i = 0; i < 20 && !LevelLoaded(); i++) yield return null;
         yield return null;
         if (moment == GameMoment.Home) yield break;
+        if (moment == GameMoment.Help)
+        {
+            World.Require().FindObjectOfType<HelpOverlay>()?.Open();
+            yield break;
+        }
 
         var screens = CanvasControl.Instance;
         screens.GameStarted();
@@ -39,7 +46,7 @@ internal sealed class GameMomentDirector : Component
         switch (moment)
         {
             case GameMoment.Play:
-                PlayerControl.Instance.OnLevelRequests(new UiRequest { incrementalSlideButton = true, rotationButton = true, redButton = true });
+                PlayerControl.Instance.OnLevelRequests(new UiRequest { incrementalSlideButton = true, rotationButton = true, redButton = true, bonus = bonus });
                 yield return null;
                 var wheel = World.Require().FindObjectOfType<Steering>();
                 if (wheel != null) wheel.wheelBeingHeld = true;
