@@ -117,6 +117,13 @@ public sealed class MainSceneFlowTests : IDisposable
         Press(Engine.Platform.Key.H);
         Assert.False(help.IsOpen);
         Assert.Equal(1, world.Preferences.GetInt(Game.Screens.HelpOverlay.ShownKey));
+
+        // On the level end Enter goes on as the main button does: here the restart after a fail.
+        scene.Core.Hub.OnKill();
+        Assert.True(host.RunUntil(() => scene.Core.LevelEnd.GameObject.ActiveSelf, 2f));
+        Press(Engine.Platform.Key.Enter);
+        Assert.True(host.RunUntil(() => loaded.Count == 2, 1f));
+        Assert.Equal(["Flow 1", "Flow 1"], loaded);
     }
 
     [Fact]

@@ -107,9 +107,9 @@ internal static class HomeScreenBuilder
         text.OutlineColor = Color.FromHex("#5B2A9E");
         text.ShadowColor = Ink.WithAlpha(0.5f);
         home.TaptextTMpro = text;
-        var hand = Icon(call.Transform, Engine.UI.Icon.HandPointer, new Vector2(300, -110), 150, 5);
+        var hand = Icon(call.Transform, Engine.UI.Icon.HandPointer, new Vector2(350, -80), 140, 5);
         hand.Transform.LocalEulerAngles = new Vector3(0, 0, 18);
-        var hint = Label(content, "ENTER  PLAY   ·   F1  CONTROLS", 38, Color.White.WithAlpha(0.92f), new Vector2(0, 650), new Vector2(900, 50), 3, Bottom);
+        var hint = Label(content, "ENTER  PLAY   ·   F1  CONTROLS", 38, Color.White.WithAlpha(0.92f), new Vector2(-20, 615), new Vector2(900, 50), 3, Bottom);
         hint.OutlineColor = Ink.WithAlpha(0.7f);
     }
 }
