@@ -21,6 +21,7 @@ internal sealed class GameMomentDirector : Component
     private IEnumerator Direct()
     {
         World.Require().Preferences.SetInt(CurrencyManager.CoinKey, coins);
+        World.Require().Preferences.SetInt(Key.ChestKeysKey, 1);
         CurrencyManager.Instance.Initialise();
         foreach (var display in World.Require().FindObjectsOfType<CashDisplay>(includeInactive: true))
         {
