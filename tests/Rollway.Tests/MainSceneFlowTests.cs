@@ -140,6 +140,24 @@ public sealed class MainSceneFlowTests : IDisposable
         Assert.False(second.Help.IsOpen);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Steady_play_on_the_main_scene_allocates_nothing_with_or_without_the_wheel(bool wheel)
+    {
+        host.Step(3);
+        if (!wheel) scene.Controls.Panel.OnLevelRequests(new UiRequest { redButton = true });
+        scene.Core.Screens.GameStarted();
+        if (!wheel) scene.Controls.Panel.OnLevelRequests(new UiRequest { redButton = true });
+        host.RunFor(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(300);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+        Assert.Equal(wheel, scene.Controls.Wheel.GameObject.ActiveSelf);
+        Assert.True(perFrame < 1, $"{perFrame:F1} bytes a frame");
+    }
+
     private void Press(Engine.Platform.Key key)
     {
         foreach (var held in new[] { true, false })
