@@ -85,6 +85,7 @@ public sealed class MainSceneFlowTests : IDisposable
 
         // Claiming pays the reward once and the next level loads under the home screen.
         host.RunFor(0.4f);
+        Assert.True(scene.LevelEnd.Claim.GetComponent<Engine.Animation.Animator>()!.Enabled);
         Tap(Centre(scene.LevelEnd.Claim.GetComponent<RectTransform>()!));
         Tap(Centre(scene.LevelEnd.Claim.GetComponent<RectTransform>()!));
         Assert.True(host.RunUntil(() => loaded.Count == 2, 2f));
