@@ -95,7 +95,7 @@ internal static class LevelEndBuilder
         var look = Stretched(card, "FailLook").GameObject;
         Stars(look.Transform, lit: false);
         RibbonFace(look.Transform, Blue);
-        Label(look.Transform, "SO CLOSE!", 64, Navy, new Vector2(0, 275), new Vector2(700, 80), 0);
+        Label(look.Transform, "OOPS!", 64, Navy, new Vector2(0, 275), new Vector2(700, 80), 0);
         Label(look.Transform, "Try the level again.", 44, Violet, new Vector2(0, 200), new Vector2(700, 60), 0);
         var ball = Box(look.Transform, "Ball", Middle, new Vector2(0, 45), new Vector2(150, 150), Color.FromHex("#B9BCD3"), ImageShape.Circle);
         ball.GradientBottom = Color.FromHex("#8A8EAE");
