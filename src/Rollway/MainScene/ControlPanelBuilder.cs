@@ -32,14 +32,19 @@ internal static class ControlPanelBuilder
         rootObject.SetActive(false);
         rootObject.Transform.SetParent(canvas, false);
         var root = rootObject.AddComponent<RectTransform>();
+        // As wide as the screen allows, which on tall phones is less than the reference width.
         root.Set(Bottom, new Vector2(0, 36), new Vector2(1040, DockHeight), Bottom);
+        root.AnchorMin = Vector2.Zero;
+        root.AnchorMax = new Vector2(1, 0);
+        root.SizeDelta = new Vector2(-40, DockHeight);
         var group = rootObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.Interactable = false;
         group.BlocksRaycasts = false;
 
         // A soft glass dock that seats the three slots.
-        var dock = Rounded(root.Transform, "Dock", Middle, Vector2.Zero, new Vector2(1040, DockHeight), Color.White.WithAlpha(0.2f), 70);
+        var dock = Rounded(root.Transform, "Dock", Middle, Vector2.Zero, Vector2.Zero, Color.White.WithAlpha(0.2f), 70);
+        dock.RectTransform.Stretch();
         dock.GradientBottom = Color.FromHex("#8B7BE8").WithAlpha(0.3f);
         dock.OutlineWidth = 5;
         dock.OutlineColor = Color.White.WithAlpha(0.55f);
@@ -60,7 +65,8 @@ internal static class ControlPanelBuilder
         panel.redButton = red.GameObject;
         panel.redButton_Ghost = RedGhost(root.Transform);
 
-        var banner = BonusBanner(root.Transform);
+        // The banner hangs under the progress bar, which fades with the panel.
+        var banner = BonusBanner(progressBar.Transform);
         panel.bonusLevelBanner = banner;
 
         // Hidden until the level asks: the placeholders stand in every slot.
@@ -68,7 +74,10 @@ internal static class ControlPanelBuilder
         wheel.GameObject.SetActive(false);
         red.GameObject.SetActive(false);
         banner.SetActive(false);
-        rootObject.AddComponent<PanelKeys>().panel = panel;
+        // Both given, so the keys never search the scene for them while the wheel is hidden.
+        var keys = rootObject.AddComponent<PanelKeys>();
+        keys.panel = panel;
+        keys.wheel = wheel;
         rootObject.SetActive(true);
         return new ControlPanel(panel, wheel, slider, red, banner);
     }
@@ -201,7 +210,7 @@ internal static class ControlPanelBuilder
 
     private static GameObject BonusBanner(Transform parent)
     {
-        var root = Node(parent, "BonusBanner", Top, new Vector2(0, 70), new Vector2(520, 110));
+        var root = Node(parent, "BonusBanner", Middle, new Vector2(0, -130), new Vector2(520, 110));
         var colours = UiKit.Pink;
         Rounded(root.Transform, "Edge", Middle, new Vector2(0, -6), new Vector2(520, 104), colours.Edge, 52);
         var face = Rounded(root.Transform, "Face", Middle, Vector2.Zero, new Vector2(520, 100), colours.Top, 50);

@@ -4,7 +4,9 @@ namespace Rollway.Views;
 internal enum GameMoment
 {
     Home,
+    Help,
     Play,
     Win,
+    CoinFly,
     Fail,
 }

@@ -4,6 +4,7 @@ using Rollway.Game.Core;
 using Rollway.Game.Economy;
 using Rollway.Game.Gameplay;
 using Rollway.Game.Levels;
+using Rollway.Game.Screens;
 
 namespace Rollway.Views;
 
@@ -13,12 +14,14 @@ internal sealed class GameMomentDirector : Component
 {
     public GameMoment moment;
     public int coins = 1250;
+    public bool bonus;
 
     protected override void Start() => StartRoutine(Direct());
 
     private IEnumerator Direct()
     {
         World.Require().Preferences.SetInt(CurrencyManager.CoinKey, coins);
+        World.Require().Preferences.SetInt(Key.ChestKeysKey, 1);
         CurrencyManager.Instance.Initialise();
         foreach (var display in World.Require().FindObjectsOfType<CashDisplay>(includeInactive: true))
         {
@@ -32,6 +35,11 @@ internal sealed class GameMomentDirector : Component
         for (var i = 0; i < 20 && !LevelLoaded(); i++) yield return null;
         yield return null;
         if (moment == GameMoment.Home) yield break;
+        if (moment == GameMoment.Help)
+        {
+            World.Require().FindObjectOfType<HelpOverlay>()?.Open();
+            yield break;
+        }
 
         var screens = CanvasControl.Instance;
         screens.GameStarted();
@@ -39,7 +47,7 @@ internal sealed class GameMomentDirector : Component
         switch (moment)
         {
             case GameMoment.Play:
-                PlayerControl.Instance.OnLevelRequests(new UiRequest { incrementalSlideButton = true, rotationButton = true, redButton = true });
+                PlayerControl.Instance.OnLevelRequests(new UiRequest { incrementalSlideButton = true, rotationButton = true, redButton = true, bonus = bonus });
                 yield return null;
                 var wheel = World.Require().FindObjectOfType<Steering>();
                 if (wheel != null) wheel.wheelBeingHeld = true;
@@ -48,9 +56,17 @@ internal sealed class GameMomentDirector : Component
                 LevelProgress.currentProgress = 0.35f;
                 break;
             case GameMoment.Win:
+            case GameMoment.CoinFly:
                 EventManager.current.Win();
                 screens.CancelInvoke(nameof(CanvasControl.OpenLevelWinPanel));
                 screens.OpenLevelWinPanel();
+                if (moment == GameMoment.CoinFly)
+                {
+                    for (var i = 0; i < 12; i++) yield return null;
+                    var panel = screens.gameOverPanel!;
+                    panel.SpawnCoin(panel.coinRewardFromPosition!.Position);
+                }
+
                 break;
             case GameMoment.Fail:
                 LevelProgress.currentProgress = 0.45f;

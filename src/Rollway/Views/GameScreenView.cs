@@ -3,11 +3,16 @@ using Rollway.Engine.Core;
 namespace Rollway.Views;
 
 /// <summary>The real main scene over the catalogue's first level, caught at one moment: home, play, win or fail.</summary>
-internal sealed class GameScreenView(string name, GameMoment moment, string description) : IScreenView
+internal sealed class GameScreenView(string name, GameMoment moment, string description, bool bonus = false) : IScreenView
 {
     public string Name => name;
 
     public string Description => description;
 
-    public void Build(World world) => new GameObject("Director").AddComponent<GameMomentDirector>().moment = moment;
+    public void Build(World world)
+    {
+        var director = new GameObject("Director").AddComponent<GameMomentDirector>();
+        director.moment = moment;
+        director.bonus = bonus;
+    }
 }

@@ -115,6 +115,52 @@ public sealed class GameOverPanelTests : IDisposable
         Assert.Equal("+150", panel.txtCoinRewardAmount!.Value);
     }
 
+    [Fact]
+    public void A_skip_bought_on_the_fail_screen_advances_the_level_and_loads_it_at_once()
+    {
+        var video = new FakeVideo();
+        panel.UseRewardedVideo(video);
+        var level = LevelLoader.Instance.CurrentLevelNumber;
+        var loads = s.LoadedScenes.Count;
+        panel.OpenPanel(false);
+
+        panel.OnSkipLevelButtonPressed();
+        Assert.Equal("SkipLevel", video.RewardType);
+        panel.OnWatchVideoRewardClaimed(ClaimRewardType.Reward_LevelSkip);
+        Assert.Equal(level + 1, LevelLoader.Instance.CurrentLevelNumber);
+        s.Host.Step(2);
+        Assert.Equal(loads + 1, s.LoadedScenes.Count);
+        Assert.Equal(s.ExpectedScene(level + 1), s.LoadedScenes[^1]);
+    }
+
+    [Fact]
+    public void Twelve_coins_pop_out_and_each_ends_at_the_counter()
+    {
+        var template = GameObject.CreateTemplate("FlyingCoin");
+        template.AddComponent<RectTransform>();
+        panel.coinTemplate = template;
+        var counter = new GameObject("Counter", panel.Transform);
+        counter.Transform.Position = new System.Numerics.Vector3(40, 900, 0);
+        panel.coinRewardToPosition = counter.Transform;
+        OpenWin(5);
+
+        panel.SpawnCoin(new System.Numerics.Vector3(270, 480, 0));
+        int Coins() => panel.Transform.Children.Count(c => c.GameObject.Name == "FlyingCoin" && c.GameObject.IsAlive);
+        Assert.Equal(12, Coins());
+        var landed = new List<System.Numerics.Vector3>();
+        Assert.True(s.Host.RunUntil(() =>
+        {
+            foreach (var c in panel.Transform.Children)
+            {
+                if (c.GameObject.Name == "FlyingCoin" && c.Position.Y > 890) landed.Add(c.Position);
+            }
+
+            return Coins() == 0;
+        }, 3f));
+        Assert.NotEmpty(landed);
+        Assert.All(landed, p => Assert.Equal(-5f, p.Z));
+    }
+
     private void OpenWin(int completedLevel)
     {
         LevelLoader.Instance.CurrentLevelNumber = completedLevel + 1;
