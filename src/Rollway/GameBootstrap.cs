@@ -7,6 +7,7 @@ using Rollway.Game.Core;
 using Rollway.Game.Economy;
 using Rollway.Game.Gameplay;
 using Rollway.Game.Screens;
+using Rollway.Game.Services;
 using Rollway.MainScene;
 using CoreMainScene = Rollway.Game.Core.MainScene;
 
@@ -37,7 +38,7 @@ internal static class GameBootstrap
         return world;
     }
 
-    /// <summary>Builds the main scene from the world's content: managers, wallet, progress bar, control panel, home, level end and help screens.</summary>
+    /// <summary>Builds the main scene from the world's content: managers, wallet, haptics, progress bar, control panel, home, level end and help screens.</summary>
     /// <remarks>
     /// Headless: nothing here draws or reads a device, so tools and tests play levels through it. The first
     /// level loads on the first frame; the level-loaded channel then closes the level end screen, fades the
@@ -55,6 +56,7 @@ internal static class GameBootstrap
     {
         var core = CoreMainScene.Build(setup);
         core.Managers.AddComponent<CurrencyManager>();
+        core.Managers.AddComponent<HapticFeedbackManagerNew>();
 
         var canvas = core.Canvas.Transform;
         var bar = HudBuilder.Build(core.Progress);
@@ -67,8 +69,9 @@ internal static class GameBootstrap
         var home = HomeScreenBuilder.Build(core.Home, help);
         var levelEnd = LevelEndBuilder.Build(core.LevelEnd);
 
-        var keys = core.Managers.AddComponent<HomeKeys>();
+        var keys = core.Managers.AddComponent<ScreenKeys>();
         keys.home = core.Home;
+        keys.levelEnd = core.LevelEnd;
         keys.help = help;
 
         var listener = core.Managers.GetComponent<GameEventListener>()!;

@@ -85,6 +85,7 @@ public sealed class MainSceneFlowTests : IDisposable
 
         // Claiming pays the reward once and the next level loads under the home screen.
         host.RunFor(0.4f);
+        Assert.True(scene.LevelEnd.Claim.GetComponent<Engine.Animation.Animator>()!.Enabled);
         Tap(Centre(scene.LevelEnd.Claim.GetComponent<RectTransform>()!));
         Tap(Centre(scene.LevelEnd.Claim.GetComponent<RectTransform>()!));
         Assert.True(host.RunUntil(() => loaded.Count == 2, 2f));
@@ -117,6 +118,13 @@ public sealed class MainSceneFlowTests : IDisposable
         Press(Engine.Platform.Key.H);
         Assert.False(help.IsOpen);
         Assert.Equal(1, world.Preferences.GetInt(Game.Screens.HelpOverlay.ShownKey));
+
+        // On the level end Enter goes on as the main button does: here the restart after a fail.
+        scene.Core.Hub.OnKill();
+        Assert.True(host.RunUntil(() => scene.Core.LevelEnd.GameObject.ActiveSelf, 2f));
+        Press(Engine.Platform.Key.Enter);
+        Assert.True(host.RunUntil(() => loaded.Count == 2, 1f));
+        Assert.Equal(["Flow 1", "Flow 1"], loaded);
     }
 
     [Fact]
@@ -131,6 +139,24 @@ public sealed class MainSceneFlowTests : IDisposable
         second.Help.openOnFirstStart = true;
         new HeadlessHost(again).Step(3);
         Assert.False(second.Help.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Steady_play_on_the_main_scene_allocates_nothing_with_or_without_the_wheel(bool wheel)
+    {
+        host.Step(3);
+        if (!wheel) scene.Controls.Panel.OnLevelRequests(new UiRequest { redButton = true });
+        scene.Core.Screens.GameStarted();
+        if (!wheel) scene.Controls.Panel.OnLevelRequests(new UiRequest { redButton = true });
+        host.RunFor(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(300);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+        Assert.Equal(wheel, scene.Controls.Wheel.GameObject.ActiveSelf);
+        Assert.True(perFrame < 1, $"{perFrame:F1} bytes a frame");
     }
 
     private void Press(Engine.Platform.Key key)

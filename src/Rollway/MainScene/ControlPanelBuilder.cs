@@ -74,7 +74,10 @@ internal static class ControlPanelBuilder
         wheel.GameObject.SetActive(false);
         red.GameObject.SetActive(false);
         banner.SetActive(false);
-        rootObject.AddComponent<PanelKeys>().panel = panel;
+        // Both given, so the keys never search the scene for them while the wheel is hidden.
+        var keys = rootObject.AddComponent<PanelKeys>();
+        keys.panel = panel;
+        keys.wheel = wheel;
         rootObject.SetActive(true);
         return new ControlPanel(panel, wheel, slider, red, banner);
     }

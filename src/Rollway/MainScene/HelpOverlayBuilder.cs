@@ -15,7 +15,7 @@ internal static class HelpOverlayBuilder
         ("LEFT  RIGHT  ·  A  D", "Turn the steering wheel"),
         ("UP  DOWN  ·  W  S", "Move the blue slider"),
         ("SPACE", "Press the red button"),
-        ("ENTER", "Start the level"),
+        ("ENTER", "Start the level, claim, retry"),
         ("F1  ·  H", "Show or hide this card"),
         ("F11", "Full screen"),
     ];

@@ -52,6 +52,11 @@ internal static class HomeScreenBuilder
         cash.cashText = amount;
         home.CoinDisplay = pill.GameObject;
 
+        var keyPill = Pill(bar.Transform, "Keys", new Vector2(0, 0.5f), new Vector2(530, 0), new Vector2(250, 92));
+        var keys = keyPill.GameObject.AddComponent<ChestKeysDisplay>();
+        keys.keyIcons = new Image[3];
+        for (var i = 0; i < 3; i++) keys.keyIcons[i] = Icon(keyPill.Transform, Engine.UI.Icon.Key, new Vector2(-72 + (i * 72), 0), 76, 3);
+
         var helpButton = RoundButton(bar.Transform, "Help", new Vector2(1, 0.5f), new Vector2(-60, 0), 112, Purple, Engine.UI.Icon.None);
         var mark = Label(helpButton.TargetGraphic!.Transform, "?", 72, Color.White, new Vector2(0, 3), new Vector2(100, 100), 5);
         mark.OutlineColor = Purple.Edge;
@@ -107,9 +112,9 @@ internal static class HomeScreenBuilder
         text.OutlineColor = Color.FromHex("#5B2A9E");
         text.ShadowColor = Ink.WithAlpha(0.5f);
         home.TaptextTMpro = text;
-        var hand = Icon(call.Transform, Engine.UI.Icon.HandPointer, new Vector2(300, -110), 150, 5);
+        var hand = Icon(call.Transform, Engine.UI.Icon.HandPointer, new Vector2(350, -80), 140, 5);
         hand.Transform.LocalEulerAngles = new Vector3(0, 0, 18);
-        var hint = Label(content, "ENTER  PLAY   ·   F1  CONTROLS", 38, Color.White.WithAlpha(0.92f), new Vector2(0, 650), new Vector2(900, 50), 3, Bottom);
+        var hint = Label(content, "ENTER  PLAY   ·   F1  CONTROLS", 38, Color.White.WithAlpha(0.92f), new Vector2(-20, 615), new Vector2(900, 50), 3, Bottom);
         hint.OutlineColor = Ink.WithAlpha(0.7f);
     }
 }

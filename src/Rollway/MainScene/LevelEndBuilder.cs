@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollway.Engine.Animation;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
 using Rollway.Game.Economy;
@@ -94,7 +95,7 @@ internal static class LevelEndBuilder
         var look = Stretched(card, "FailLook").GameObject;
         Stars(look.Transform, lit: false);
         RibbonFace(look.Transform, Blue);
-        Label(look.Transform, "SO CLOSE!", 64, Navy, new Vector2(0, 275), new Vector2(700, 80), 0);
+        Label(look.Transform, "OOPS!", 64, Navy, new Vector2(0, 275), new Vector2(700, 80), 0);
         Label(look.Transform, "Try the level again.", 44, Violet, new Vector2(0, 200), new Vector2(700, 60), 0);
         var ball = Box(look.Transform, "Ball", Middle, new Vector2(0, 45), new Vector2(150, 150), Color.FromHex("#B9BCD3"), ImageShape.Circle);
         ball.GradientBottom = Color.FromHex("#8A8EAE");
@@ -136,7 +137,28 @@ internal static class LevelEndBuilder
     {
         button.GameObject.SetActive(false);
         button.Transform.LocalScale = Vector3.Zero;
+
+        // A gentle breathing once the button has popped in; the screen switches it on and off with the button.
+        var animator = button.GameObject.AddComponent<Animator>();
+        animator.Controller = Breathing;
+        animator.Enabled = false;
         return button;
+    }
+
+    private static readonly AnimatorController Breathing = BreathingController();
+
+    private static AnimatorController BreathingController()
+    {
+        var clip = new AnimationClip { Name = "Breathe", Loop = true };
+        foreach (var axis in new[] { AnimatedProperty.LocalScaleX, AnimatedProperty.LocalScaleY })
+        {
+            clip.AddCurve("", axis, CurveInterpolation.Smooth, new Keyframe(0, 1), new Keyframe(0.55f, 1.06f), new Keyframe(1.1f, 1));
+        }
+
+        var controller = new AnimatorController { Name = "Breathing" };
+        controller.AddState("Breathe", clip);
+        controller.DefaultState = "Breathe";
+        return controller;
     }
 
     private static GameObject CoinTemplate()

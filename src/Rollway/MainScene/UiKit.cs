@@ -17,7 +17,6 @@ internal static class UiKit
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Vector2 Middle = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
-    public static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>Face, lower face and bottom edge of a raised button.</summary>
     public readonly record struct ButtonColours(Color Top, Color Bottom, Color Edge);
@@ -28,7 +27,6 @@ internal static class UiKit
     public static readonly ButtonColours Pink = new(Color.FromHex("#FF6FA8"), Color.FromHex("#D83C7E"), Color.FromHex("#A8245C"));
     public static readonly ButtonColours Purple = new(Color.FromHex("#A98BFF"), Color.FromHex("#7452E8"), Color.FromHex("#4E33B0"));
     public static readonly ButtonColours Red = new(Color.FromHex("#FF6B5E"), Color.FromHex("#E5322B"), Color.FromHex("#A61C1C"));
-    public static readonly ButtonColours Grey = new(Color.FromHex("#D5D7E3"), Color.FromHex("#AEB1C4"), Color.FromHex("#85889E"));
 
     public static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool active = true)
     {

@@ -7,5 +7,6 @@ internal enum GameMoment
     Help,
     Play,
     Win,
+    CoinFly,
     Fail,
 }

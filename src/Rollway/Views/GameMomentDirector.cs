@@ -21,6 +21,7 @@ internal sealed class GameMomentDirector : Component
     private IEnumerator Direct()
     {
         World.Require().Preferences.SetInt(CurrencyManager.CoinKey, coins);
+        World.Require().Preferences.SetInt(Key.ChestKeysKey, 1);
         CurrencyManager.Instance.Initialise();
         foreach (var display in World.Require().FindObjectsOfType<CashDisplay>(includeInactive: true))
         {
@@ -55,9 +56,17 @@ internal sealed class GameMomentDirector : Component
                 LevelProgress.currentProgress = 0.35f;
                 break;
             case GameMoment.Win:
+            case GameMoment.CoinFly:
                 EventManager.current.Win();
                 screens.CancelInvoke(nameof(CanvasControl.OpenLevelWinPanel));
                 screens.OpenLevelWinPanel();
+                if (moment == GameMoment.CoinFly)
+                {
+                    for (var i = 0; i < 12; i++) yield return null;
+                    var panel = screens.gameOverPanel!;
+                    panel.SpawnCoin(panel.coinRewardFromPosition!.Position);
+                }
+
                 break;
             case GameMoment.Fail:
                 LevelProgress.currentProgress = 0.45f;

@@ -15,6 +15,7 @@ internal static class ScreenViews
         new GameScreenView("play-bonus", GameMoment.Play, "mid-play on a bonus level, with its banner", bonus: true),
         new GameScreenView("help", GameMoment.Help, "the card of desktop controls over the home screen"),
         new GameScreenView("win", GameMoment.Win, "the level end after a win, with the plain claim"),
+        new GameScreenView("win-coins", GameMoment.CoinFly, "the level end's coins flying from the reward to the counter"),
         new GameScreenView("fail", GameMoment.Fail, "the level end after a fail at 45 percent, with the restart"),
         new LevelView(),
     ];

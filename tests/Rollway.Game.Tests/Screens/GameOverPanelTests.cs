@@ -116,6 +116,24 @@ public sealed class GameOverPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_skip_bought_on_the_fail_screen_advances_the_level_and_loads_it_at_once()
+    {
+        var video = new FakeVideo();
+        panel.UseRewardedVideo(video);
+        var level = LevelLoader.Instance.CurrentLevelNumber;
+        var loads = s.LoadedScenes.Count;
+        panel.OpenPanel(false);
+
+        panel.OnSkipLevelButtonPressed();
+        Assert.Equal("SkipLevel", video.RewardType);
+        panel.OnWatchVideoRewardClaimed(ClaimRewardType.Reward_LevelSkip);
+        Assert.Equal(level + 1, LevelLoader.Instance.CurrentLevelNumber);
+        s.Host.Step(2);
+        Assert.Equal(loads + 1, s.LoadedScenes.Count);
+        Assert.Equal(s.ExpectedScene(level + 1), s.LoadedScenes[^1]);
+    }
+
+    [Fact]
     public void Twelve_coins_pop_out_and_each_ends_at_the_counter()
     {
         var template = GameObject.CreateTemplate("FlyingCoin");
