@@ -73,6 +73,7 @@ internal static class BenchCommand
             var levelBytes = 0.0;
             var levelFrames = 0;
             var load = 0.0;
+            var allocatingFrames = 0;
             LevelRun? last = null;
             for (var round = 0; round < rounds; round++)
             {
@@ -82,6 +83,7 @@ internal static class BenchCommand
                 levelBytes += last.AllocatedBytesPerFrame * last.FrameMicroseconds.Length;
                 levelFrames += last.FrameMicroseconds.Length;
                 load = Math.Max(load, last.LoadMilliseconds);
+                allocatingFrames += last.AllocatingFrames.Count;
             }
 
             if (last is not { Passed: true }) failed++;
@@ -96,7 +98,7 @@ internal static class BenchCommand
             maxLoad = Math.Max(maxLoad, load);
             var perFrame = levelFrames == 0 ? 0 : levelBytes / levelFrames;
             var outcome = last?.Passed == true ? "won" : "NOT WON";
-            Console.WriteLine(string.Create(c, $"{level,-10} {outcome,-7} median_us={Percentile(times, 0.5):F0} p99_us={Percentile(times, 0.99):F0} alloc_bytes_per_frame={perFrame:F0} load_ms={load:F1} frames={levelFrames}"));
+            Console.WriteLine(string.Create(c, $"{level,-10} {outcome,-7} median_us={Percentile(times, 0.5):F0} p99_us={Percentile(times, 0.99):F0} alloc_bytes_per_frame={perFrame:F0} load_ms={load:F1} frames={levelFrames} allocating_frames={allocatingFrames}"));
         }
 
         var overallBytes = frames == 0 ? 0 : bytes / frames;

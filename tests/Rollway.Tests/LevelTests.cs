@@ -8,17 +8,35 @@ public class LevelTests
     private static readonly string Content = Path.Combine(CheckContentTests.RepoRoot(), "content");
 
     [Fact]
-    public void Every_catalogued_level_has_a_solution_that_wins_it()
+    public void Verify_levels_wins_every_shipped_level()
     {
-        var suite = LevelSuite.Load(Content);
+        var (exit, lines) = VerifyLevels(Content);
 
-        Assert.True(suite.Count >= 6, $"{suite.Count} levels");
-        foreach (var (level, solution, problem) in suite)
+        var levels = LevelSuite.Load(Content);
+        Assert.True(levels.Count >= 6, $"{levels.Count} levels");
+        Assert.Equal(0, exit);
+        Assert.Equal($"{levels.Count} passed, 0 failed", lines[^1]);
+        foreach (var (level, _, _) in levels) Assert.Contains(lines, l => l.StartsWith(level + " ", StringComparison.Ordinal) && l.Contains(" won ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_level_whose_solution_cannot_be_read_fails_the_run()
+    {
+        var copy = Directory.CreateTempSubdirectory("rollway-levels-");
+        try
         {
-            Assert.True(solution != null, problem);
-            var run = LevelRunner.Run(Content, solution);
-            Assert.True(run.Passed, VerifyLevelsCommand.Line(level, run, problem));
-            Assert.InRange(run.Seconds, 3f, 40f);
+            CopyFolder(Content, copy.FullName);
+            File.WriteAllText(Path.Combine(LevelSolution.Folder(copy.FullName), "Level 2" + LevelSolution.FileSuffix), """{ "level": "Level 2", "inputs": [] }""");
+
+            var (exit, lines) = VerifyLevels(copy.FullName);
+
+            Assert.Equal(1, exit);
+            Assert.Contains(lines, l => l.StartsWith("Level 2    broken", StringComparison.Ordinal) && l.Contains("first touch", StringComparison.Ordinal));
+            Assert.EndsWith("passed, 1 failed", lines[^1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            copy.Delete(recursive: true);
         }
     }
 
@@ -36,6 +54,32 @@ public class LevelTests
 
         Assert.NotEqual(LevelOutcome.Won, run.Outcome);
         Assert.NotEqual(LevelOutcome.Broken, run.Outcome);
+    }
+
+    private static (int Exit, string[] Lines) VerifyLevels(string content)
+    {
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            var exit = VerifyLevelsCommand.Run(CommandLine.Parse(["verify-levels", "--content", content]));
+            return (exit, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     [Fact]
