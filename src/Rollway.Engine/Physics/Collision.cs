@@ -4,7 +4,8 @@ using Rollway.Engine.Core;
 namespace Rollway.Engine.Physics;
 
 /// <summary>What a solid contact reports to one of its two sides: the other collider and the contact.</summary>
-public sealed class Collision
+/// <remarks>A value, so reporting contacts allocates nothing; handlers may keep copies.</remarks>
+public readonly struct Collision
 {
     internal Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {

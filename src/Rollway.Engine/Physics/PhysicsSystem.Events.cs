@@ -174,15 +174,15 @@ public sealed partial class PhysicsSystem
     {
         var go = receiver.IsDestroyed ? null : receiver.GameObject;
         if (go == null || !IsLive(go)) return;
-        Collision? collision = null;
-        DeliverTo(go, kind, other, point, normal, relative, ref collision);
+        var collision = new Collision(other, point, normal, relative);
+        DeliverTo(go, kind, other, collision);
         var bodyObject = receiver.BodyObject;
-        if (bodyObject != null && bodyObject != go && IsLive(bodyObject)) DeliverTo(bodyObject, kind, other, point, normal, relative, ref collision);
+        if (bodyObject != null && bodyObject != go && IsLive(bodyObject)) DeliverTo(bodyObject, kind, other, collision);
     }
 
     private static bool IsLive(GameObject go) => !go.IsDestroyed && !go.DestroyPending;
 
-    private static void DeliverTo(GameObject go, PhysicsEventKind kind, Collider other, Vector3 point, Vector3 normal, Vector3 relative, ref Collision? collision)
+    private static void DeliverTo(GameObject go, PhysicsEventKind kind, Collider other, Collision collision)
     {
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
@@ -201,11 +201,9 @@ public sealed partial class PhysicsSystem
                     c.Guard("OnTriggerExit", other, static (h, o) => ((ITriggerExitHandler)h).OnTriggerExit(o));
                     break;
                 case PhysicsEventKind.CollisionEnter when c is ICollisionEnterHandler:
-                    collision ??= new Collision(other, point, normal, relative);
                     c.Guard("OnCollisionEnter", collision, static (h, o) => ((ICollisionEnterHandler)h).OnCollisionEnter(o));
                     break;
                 case PhysicsEventKind.CollisionExit when c is ICollisionExitHandler:
-                    collision ??= new Collision(other, point, normal, relative);
                     c.Guard("OnCollisionExit", collision, static (h, o) => ((ICollisionExitHandler)h).OnCollisionExit(o));
                     break;
             }
