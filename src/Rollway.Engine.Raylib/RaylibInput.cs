@@ -34,6 +34,12 @@ public sealed class RaylibInput
         (EngineButton.DpadRight, RlButton.LeftFaceRight),
     ];
 
+    // Taps that went down and up between two frames (touchpad taps, quick key strokes): reported as held
+    // for one frame so the game sees both the press and the release.
+    private bool pointerReported;
+    private readonly bool[] keyTapped = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] keyReported = new bool[Enum.GetValues<Key>().Length];
+
     /// <summary>Which gamepad to read.</summary>
     public int Gamepad { get; set; }
 
@@ -46,10 +52,26 @@ public sealed class RaylibInput
         var screenHeight = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
         var mouse = Raylib_cs.Raylib.GetMousePosition();
         var pixel = ToPointer(mouse, new Vector2(screenWidth, screenHeight), new Vector2(renderWidth, renderHeight));
-        input.SetPointer(pixel, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        var held = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        pointerReported = HeldOrTapped(held, Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left), pointerReported);
+        input.SetPointer(pixel, pointerReported);
         input.ScrollDelta = Raylib_cs.Raylib.GetMouseWheelMove();
 
-        foreach (var (key, raylib) in Keys) input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylib));
+        Array.Clear(keyTapped);
+        for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            for (var i = 0; i < Keys.Length; i++)
+            {
+                if ((int)Keys[i].Raylib == code) keyTapped[(int)Keys[i].Key] = true;
+            }
+        }
+
+        foreach (var (key, raylib) in Keys)
+        {
+            var index = (int)key;
+            keyReported[index] = HeldOrTapped(Raylib_cs.Raylib.IsKeyDown(raylib), keyTapped[index], keyReported[index]);
+            input.SetKey(key, keyReported[index]);
+        }
 
         var connected = Raylib_cs.Raylib.IsGamepadAvailable(Gamepad);
         input.GamepadConnected = connected;
@@ -61,6 +83,13 @@ public sealed class RaylibInput
         input.SetAxis(EngineAxis.LeftTrigger, connected ? Trigger(Raylib_cs.Raylib.GetGamepadAxisMovement(Gamepad, RlAxis.LeftTrigger)) : 0);
         input.SetAxis(EngineAxis.RightTrigger, connected ? Trigger(Raylib_cs.Raylib.GetGamepadAxisMovement(Gamepad, RlAxis.RightTrigger)) : 0);
     }
+
+    /// <summary>
+    /// What to report as held this frame: held when down, and also for one frame after a tap that went
+    /// down and up since the last frame, so the game still sees its press and then its release.
+    /// </summary>
+    internal static bool HeldOrTapped(bool down, bool tappedSinceLastFrame, bool reportedLastFrame) =>
+        down || (tappedSinceLastFrame && !reportedLastFrame);
 
     /// <summary>Rumbles the gamepad's low- and high-frequency motors (0 to 1) for <paramref name="seconds"/>; nothing without a pad.</summary>
     public void Vibrate(float low, float high, float seconds)

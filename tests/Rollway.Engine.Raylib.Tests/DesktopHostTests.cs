@@ -78,6 +78,22 @@ public class DesktopHostTests
         Assert.Same(counter, world.FindObjectOfType<FrameCounter>());
     }
 
+    [Fact]
+    public void A_tap_that_went_down_and_up_between_two_frames_is_held_for_one_frame_then_released()
+    {
+        // Frames: idle, a tap inside one frame, the frame after, a real hold of two frames, its release.
+        (bool Down, bool Tapped)[] frames = [(false, false), (false, true), (false, false), (true, true), (true, false), (false, true)];
+        var reported = false;
+        var seen = new List<bool>();
+        foreach (var (down, tapped) in frames)
+        {
+            reported = RaylibInput.HeldOrTapped(down, tapped, reported);
+            seen.Add(reported);
+        }
+
+        Assert.Equal([false, true, false, true, true, false], seen);
+    }
+
     [Theory]
     [InlineData(0, 0, 540, 960, 0, 960)]
     [InlineData(270, 480, 540, 960, 270, 480)]
