@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
+using Rollway.Game.Screens;
 
 namespace Rollway.Game.Levels;
 
@@ -8,12 +9,9 @@ namespace Rollway.Game.Levels;
 /// <remarks>Nothing in it takes the pointer: touches pass through to whatever lies beneath. It shows once the first level starts.</remarks>
 public static class LevelProgressBuilder
 {
-    private static readonly Color Track = Color.FromHex("#E3E1F7");
-    private static readonly Color TrackEdge = Color.FromHex("#C9C4F2");
     private static readonly Color FillTop = Color.FromHex("#FFE04A");
     private static readonly Color FillBottom = Color.FromHex("#FF9C1A");
-    private static readonly Color Ink = Color.FromHex("#1B1D45");
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Middle = UiKit.Middle;
 
     /// <summary>Adds the bar under <paramref name="canvas"/> and wires it into <paramref name="progress"/>.</summary>
     public static void Build(Transform canvas, LevelProgress progress)
@@ -21,12 +19,12 @@ public static class LevelProgressBuilder
         var bar = new GameObject("ProgressBar", canvas).AddComponent<RectTransform>();
         bar.Set(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(900, 120), Middle);
 
-        var shadow = Box(bar.Transform, "TrackShadow", new Vector2(0, -6), new Vector2(660, 60), Ink.WithAlpha(0.18f));
+        var shadow = Box(bar.Transform, "TrackShadow", new Vector2(0, -6), new Vector2(660, 60), UiKit.Ink.WithAlpha(0.18f));
         shadow.CornerRadius = 30;
-        var track = Box(bar.Transform, "Track", Vector2.Zero, new Vector2(660, 60), Track);
+        var track = Box(bar.Transform, "Track", Vector2.Zero, new Vector2(660, 60), UiKit.Track);
         track.CornerRadius = 30;
         track.OutlineWidth = 6;
-        track.OutlineColor = TrackEdge;
+        track.OutlineColor = UiKit.CardEdge;
 
         var sliderRect = new GameObject("Slider", track.Transform).AddComponent<RectTransform>();
         sliderRect.Stretch(left: 8, bottom: 8, right: 8, top: 8);
@@ -81,14 +79,6 @@ public static class LevelProgressBuilder
         return badge;
     }
 
-    private static Image Box(Transform parent, string name, Vector2 position, Vector2 size, Color color)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.Set(Middle, position, size, Middle);
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Shape = ImageShape.RoundedRectangle;
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private static Image Box(Transform parent, string name, Vector2 position, Vector2 size, Color color) =>
+        UiKit.Box(parent, name, Middle, position, size, color, ImageShape.RoundedRectangle);
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
 using Rollway.Game.Gameplay;
-using static Rollway.MainScene.UiKit;
+using static Rollway.Game.Screens.UiKit;
+
+using Rollway.Game.Screens;
 
 namespace Rollway.MainScene;
 

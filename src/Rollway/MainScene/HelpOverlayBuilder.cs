@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
 using Rollway.Game.Screens;
-using static Rollway.MainScene.UiKit;
+using static Rollway.Game.Screens.UiKit;
 
 namespace Rollway.MainScene;
 

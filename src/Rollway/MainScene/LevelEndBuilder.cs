@@ -4,7 +4,7 @@ using Rollway.Engine.Core;
 using Rollway.Engine.UI;
 using Rollway.Game.Economy;
 using Rollway.Game.Screens;
-using static Rollway.MainScene.UiKit;
+using static Rollway.Game.Screens.UiKit;
 
 namespace Rollway.MainScene;
 

@@ -1,20 +1,13 @@
 using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
+using static Rollway.Game.Screens.UiKit;
 
 namespace Rollway.Views;
 
 /// <summary>Every interface element and icon in the game's look: buttons, counters, bars, sliders, toggles, a radial timer, a scrolling skin strip.</summary>
 internal sealed class GalleryView : IScreenView
 {
-    private static readonly Color Navy = Color.FromHex("#2A2F6B");
-    private static readonly Color Ink = Color.FromHex("#1B1D45");
-    private static readonly Color CardEdge = Color.FromHex("#C9C4F2");
-    private static readonly Color Track = Color.FromHex("#E3E1F7");
-
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-
     public string Name => "gallery";
 
     public string Description => "every interface element and icon in the game's style";
@@ -392,43 +385,5 @@ internal sealed class GalleryView : IScreenView
             bubble.Shape = ImageShape.Circle;
             bubble.RaycastTarget = false;
         }
-    }
-
-    private static Image Icon(Transform parent, Icon icon, Vector2 position, float size, float outline)
-    {
-        var image = Box(parent, icon.ToString(), Middle, position, new Vector2(size, size), Color.White);
-        image.Icon = icon;
-        image.OutlineWidth = outline;
-        image.OutlineColor = Ink;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Text Label(Transform parent, string value, float size, Color color, Vector2 position, Vector2 box, float outline, Vector2? anchor = null)
-    {
-        var rect = Node(parent, "Label", anchor ?? Middle, position, box);
-        var text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.OutlineWidth = outline;
-        text.OutlineColor = Ink;
-        if (outline > 0) text.ShadowOffset = new Vector2(0, -outline * 0.8f);
-        return text;
-    }
-
-    private static Image Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
-    {
-        var image = Node(parent, name, anchor, position, size).GameObject.AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
-    private static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        var rect = go.AddComponent<RectTransform>();
-        rect.Set(anchor, position, size, Middle);
-        return rect;
     }
 }

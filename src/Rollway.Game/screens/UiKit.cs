@@ -2,10 +2,10 @@ using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
 
-namespace Rollway.MainScene;
+namespace Rollway.Game.Screens;
 
 /// <summary>The game's interface look in code: colours, rounded raised buttons, pills, outlined labels and icons.</summary>
-internal static class UiKit
+public static class UiKit
 {
     public static readonly Color Ink = Color.FromHex("#1B1D45");
     public static readonly Color Navy = Color.FromHex("#2A2F6B");
