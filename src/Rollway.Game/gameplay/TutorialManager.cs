@@ -17,15 +17,10 @@ public sealed class TutorialManager : Component, ITriggerEnterHandler
 
     private bool fired;
 
-    protected override void OnEnable()
-    {
-        if (!isEventTrigger) EventManager.onTutorialTrigger += OnTutorialTrigger;
-    }
+    // Every step listens while active; a one-shot trigger ignores what it hears, so the pair holds whatever the flag says.
+    protected override void OnEnable() => EventManager.onTutorialTrigger += OnTutorialTrigger;
 
-    protected override void OnDisable()
-    {
-        if (!isEventTrigger) EventManager.onTutorialTrigger -= OnTutorialTrigger;
-    }
+    protected override void OnDisable() => EventManager.onTutorialTrigger -= OnTutorialTrigger;
 
     // The object goes at the end of the frame; a second collider in the same step must not fire it again.
     public void OnTriggerEnter(Collider other)
@@ -39,6 +34,6 @@ public sealed class TutorialManager : Component, ITriggerEnterHandler
 
     public void OnTutorialTrigger(TutorialPhases phase)
     {
-        if (phase == tutorialPhase) responseEvent.Invoke();
+        if (!isEventTrigger && phase == tutorialPhase) responseEvent.Invoke();
     }
 }
