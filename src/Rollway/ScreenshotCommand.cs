@@ -54,6 +54,8 @@ internal static class ScreenshotCommand
             views = ScreenViews.All;
         }
 
+        LevelView.Level = line.Option("--level") ?? LevelView.Level;
+        LevelView.Replay = !line.Flag("--still");
         Directory.CreateDirectory(output);
         var measure = line.Flag("--measure");
         var antialiasing = !line.Flag("--no-msaa");

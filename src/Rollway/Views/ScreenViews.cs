@@ -11,6 +11,7 @@ internal static class ScreenViews
         new MessageDialogView("message", confirmation: false),
         new MessageDialogView("message-confirm", confirmation: true),
         new LevelProgressView(),
+        new LevelView(),
     ];
 
     public static IScreenView? Find(string name) => Array.Find(All, v => v.Name == name);

@@ -1,0 +1,25 @@
+namespace Rollway.Levels;
+
+/// <summary>The result of replaying one level: how it ended, when, and what its frames cost.</summary>
+public sealed record LevelRun
+{
+    public string Level { get; init; } = "";
+    public LevelOutcome Outcome { get; init; }
+
+    /// <summary>Seconds of game time from the level's load to the win or loss (or the timeout).</summary>
+    public float Seconds { get; init; }
+
+    /// <summary>What went wrong, for a broken run.</summary>
+    public string? Problem { get; init; }
+
+    /// <summary>Wall-clock milliseconds of the frame that loaded the level scene.</summary>
+    public double LoadMilliseconds { get; init; }
+
+    /// <summary>Microseconds of logic and physics of each steady-play frame.</summary>
+    public double[] FrameMicroseconds { get; init; } = [];
+
+    /// <summary>Managed bytes allocated over the steady-play frames, divided by their number.</summary>
+    public double AllocatedBytesPerFrame { get; init; }
+
+    public bool Passed => Outcome == LevelOutcome.Won;
+}
