@@ -57,6 +57,8 @@ public sealed class Magnet : Component, ITriggerEnterHandler
     private bool subscribed;
     private WaitSeconds? cableWait;
 
+    protected override void Awake() => GameLayers.EnsureNamed();
+
     protected override void Start()
     {
         EventManager.onRedButtonClick += Action;
