@@ -21,7 +21,7 @@ public sealed class CraneTutorialHints : Component
     public Vector2 sliderFrom = new(-470, 300);
     public Vector2 sliderTo = new(-250, 300);
     public Vector2 redButton = new(360, 300);
-    public float bubbleHeight = 600f;
+    public float bubbleHeight = 1560f;
     public int sortOrder = 50;
 
     // State.
@@ -105,7 +105,7 @@ public sealed class CraneTutorialHints : Component
         ring.Enabled = true;
         var grow = Math.Clamp(beat / 0.7f, 0f, 1f);
         ring.Transform.LocalScale = new Vector3(0.8f + (grow * 0.7f), 0.8f + (grow * 0.7f), 1f);
-        ring.Color = Color.White.WithAlpha(0.8f * (1f - grow));
+        ring.OutlineColor = Color.White.WithAlpha(0.9f * (1f - grow));
     }
 
     private void Apply(TutorialPhases next)
@@ -133,11 +133,10 @@ public sealed class CraneTutorialHints : Component
         txtHint = Label(card.Transform, 40, Color.FromHex("#2A2F6B"), new Vector2(0, 30), new Vector2(600, 70));
         txtHintChinese = Label(card.Transform, 36, Color.FromHex("#7452E8"), new Vector2(0, -40), new Vector2(600, 60));
 
-        var ringImage = Box(root, "Tap Ring", Bottom, redButton, new Vector2(240, 240), Color.White.WithAlpha(0.6f));
+        var ringImage = Box(root, "Tap Ring", Bottom, redButton, new Vector2(240, 240), Color.White.WithAlpha(0f));
         ringImage.Shape = ImageShape.Circle;
         ringImage.OutlineWidth = 10;
         ringImage.OutlineColor = Color.White;
-        ringImage.Color = Color.White.WithAlpha(0f);
         ring = ringImage;
 
         var handImage = Box(root, "Hand", Bottom, sliderFrom, new Vector2(150, 150), Color.White);
