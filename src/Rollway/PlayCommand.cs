@@ -14,7 +14,7 @@ internal static class PlayCommand
         var dataDir = Program.ResolveDataDir(line);
         using var world = GameBootstrap.CreateWorld(dataDir);
         world.Platform.UrlOpener = new SystemUrlOpener();
-        GameBootstrap.BuildMainScene(world);
+        GameBootstrap.BuildMainScene(world).Help.openOnFirstStart = true;
         Log.Info($"Rollway {world.Platform.Version} starting; profile in '{dataDir}'.");
 
         var options = new DesktopHostOptions();

@@ -9,7 +9,7 @@ internal static class Program
     [
         ("play", "open the game window (the default)", PlayCommand.Run),
         ("screenshot", "render views to PNG: --out DIR [--view NAME] [--size WxH] [--frames N] [--measure] [--no-msaa] [--level NAME] [--still]", ScreenshotCommand.Run),
-        ("bench", "run a benchmark: bench physics", BenchCommand.Run),
+        ("bench", "play every level headless and time it: bench [levels] [--rounds N]; bench physics", BenchCommand.Run),
         ("check-content", "load and bind every content file [--content DIR]", CheckContentCommand.Run),
         ("verify-levels", "play every level's solution headless [--content DIR] [--level NAME] [--trace]", VerifyLevelsCommand.Run),
     ];

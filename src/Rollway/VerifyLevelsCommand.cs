@@ -45,7 +45,7 @@ internal static class VerifyLevelsCommand
         if (ball == null) return;
         var p = ball.Transform.Position;
         var v = ball.rBody?.Velocity ?? Vector3.Zero;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {seconds,5:F1} s  ball ({p.X,6:F2} {p.Y,6:F2} {p.Z,6:F2})  speed {v.Length(),5:F2}  pads {(Player.ableToSpeed ? "armed" : "off")}  wheel {Steering.wheelAngle,6:F1}  progress {LevelProgress.checkpointTouchCount}/{LevelProgress.speedObjCount}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {seconds,5:F1} s  ball ({p.X,6:F2} {p.Y,6:F2} {p.Z,6:F2})  speed {v.Length(),5:F2}  pads {(Player.ableToSpeed ? "armed" : "off")}  wheel {Steering.wheelAngle,6:F1}  progress {LevelProgress.checkpointTouchCount}/{LevelProgress.speedObjCount}  keys {world.Preferences.GetInt(Game.Gameplay.Key.ChestKeysKey)}"));
     }
 
     /// <summary>"Level 3  won   12.4 s", with the reason after a broken run.</summary>

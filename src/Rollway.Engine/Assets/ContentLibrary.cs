@@ -13,6 +13,8 @@ public sealed class ContentLibrary
     public const string SceneSuffix = ".scene.json";
     public const string TemplateSuffix = ".template.json";
     public const string AssetSuffix = ".asset.json";
+    /// <summary>Level solutions live beside the content for the level tools; the game never loads them.</summary>
+    public const string SolutionSuffix = ".solution.json";
 
     private static readonly string[] KindFolders = ["scenes", "templates", "assets", "catalogues"];
 
@@ -38,6 +40,7 @@ public sealed class ContentLibrary
             if (fileName.EndsWith(SceneSuffix, StringComparison.Ordinal)) Index(sceneFiles, fileName[..^SceneSuffix.Length], relative, "scene");
             else if (fileName.EndsWith(TemplateSuffix, StringComparison.Ordinal)) Index(templateFiles, fileName[..^TemplateSuffix.Length], relative, "template");
             else if (fileName.EndsWith(AssetSuffix, StringComparison.Ordinal)) Index(assetFiles, fileName[..^AssetSuffix.Length], relative, "data asset");
+            else if (fileName.EndsWith(SolutionSuffix, StringComparison.Ordinal)) continue;
             else indexProblems.Add(new ContentException(relative, "", "", $"not a content file: names end in {SceneSuffix}, {TemplateSuffix} or {AssetSuffix}"));
         }
     }

@@ -170,6 +170,13 @@ public sealed class GameObject
         return list;
     }
 
+    /// <summary>Fills <paramref name="results"/>, cleared first, instead of making a new list: for code that runs during play.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
@@ -385,6 +392,8 @@ public sealed class GameObject
             if (c is T t && !c.IsDestroyed) list.Add(t);
         }
 
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+        // By index: enumerating the read-only list would box an enumerator per object visited.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.CollectInChildren(list, includeInactive);
     }
 }

@@ -11,7 +11,7 @@ namespace Rollway.Game.Core;
 /// <remarks>
 /// Built inactive and then woken managers first, so every manager has its settings before its creation
 /// step runs. The level-loaded channel's listener calls the hub's <c>LevelLoad</c> and the screen flow's
-/// <c>LevelLoaded</c>, as the level scenes expect.
+/// <c>LevelLoaded</c>, as the level scenes expect, and closes the level end screen left open by the last level.
 /// </remarks>
 public sealed class MainScene
 {
@@ -70,6 +70,7 @@ public sealed class MainScene
         listener.gameEvent = LevelLoad;
         listener.response.Add(ResponseCall.Create(Hub, nameof(EventManager.LevelLoad), ResponseArgumentKind.None));
         listener.response.Add(ResponseCall.Create(Screens, nameof(CanvasControl.LevelLoaded), ResponseArgumentKind.None));
+        listener.response.Add(ResponseCall.Create(LevelEnd, nameof(GameOverPanel.ClosePanel), ResponseArgumentKind.None));
 
         Managers.SetActive(true);
         Canvas.SetActive(true);

@@ -30,7 +30,8 @@ public sealed class PanelKeys : Component
     {
         var input = World.Require().Input;
         panel ??= World.Require().FindObjectOfType<PlayerControl>();
-        if (wheel == null || !wheel.IsAlive) wheel = World.Require().FindObjectOfType<Steering>();
+        // Hidden wheels count: a level without one would otherwise search the scene every frame.
+        if (wheel == null || !wheel.IsAlive) wheel = World.Require().FindObjectOfType<Steering>(includeInactive: true);
         var dt = GameTime.UnscaledDeltaTime;
 
         Wheel(input, dt);

@@ -14,6 +14,9 @@ public sealed class Speed : Component, ITriggerEnterHandler, ITriggerStayHandler
     /// <summary>The pad the ball touched last; the camera leads along it.</summary>
     public static Transform? speedTransform;
 
+    // Reused by every pad: counting a section happens during play and must not allocate.
+    private static readonly List<Speed> SectionPads = [];
+
     public bool checkpointTouch;
     public float speed = 15f;
 
@@ -75,8 +78,9 @@ public sealed class Speed : Component, ITriggerEnterHandler, ITriggerStayHandler
         var previousParent = speedTransform!.Parent;
         if (previousParent != null && previousParent != Transform.Parent)
         {
-            var pads = previousParent.GameObject.GetComponentsInChildren<Speed>();
-            for (var i = 0; i < pads.Count; i++) pads[i].CheckpointTouch = true;
+            previousParent.GameObject.GetComponentsInChildren(SectionPads);
+            for (var i = 0; i < SectionPads.Count; i++) SectionPads[i].CheckpointTouch = true;
+            SectionPads.Clear();
         }
 
         speedTransform = Transform;

@@ -1,27 +1,334 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Rollway.Engine.Animation;
 using Rollway.Engine.Core;
+using Rollway.Engine.Time;
+using Rollway.Engine.Tweening;
+using Rollway.Engine.UI;
 using Rollway.Game.Core;
+using Rollway.Game.Economy;
+using Rollway.Game.Levels;
+using Rollway.Game.Services;
 
 namespace Rollway.Game.Screens;
 
-/// <summary>The level end screen, opened as a win or as a fail.</summary>
-/// <remarks>Thin for now: it opens, counts the game, and goes on to the next level; the level end screen proper fills it in.</remarks>
+/// <summary>The level end screen: the coin reward and its claims after a win, the percentage reached and a restart after a fail.</summary>
+/// <remarks>
+/// The claim paths ask the screen flow for the next scene but leave the panel open; the level-loaded wiring
+/// closes it. Coins fly only for the video claims; a plain claim lets the counter count up on its own.
+/// </remarks>
 public class GameOverPanel : Component
 {
-    /// <summary>Whether the screen was last opened for a win.</summary>
-    public bool IsWin { get; private set; }
+    public const string LevelCompleteText = "关卡完成";
+    public const string PercentSuffix = "% 完成";
 
-    public virtual void OpenPanel(bool win)
+    // Interface: headline, claim buttons and fail buttons.
+    public Text? txtLevelComplete;
+    public GameObject? btn5XReward;
+    public GameObject? btn3XReward;
+    public GameObject? btnDefaultReward;
+    public GameObject? btnSkipLevel;
+    public GameObject? btnRestart;
+
+    // Interface: the reward label and the coin fly.
+    public GameObject? coinReward;
+    public Text? txtCoinRewardAmount;
+    public GameObject? coinTemplate;
+    public CashDisplay? cashDisplay;
+    public Transform? coinRewardFromPosition;
+    public Transform? coinRewardToPosition;
+
+    // Looks shown only for one outcome.
+    public GameObject? winLook;
+    public GameObject? failLook;
+
+    // Tuning: how far, in reference units, a popped-out coin lands per unit of its random offset.
+    public float popOutDistance = 110f;
+
+    // State.
+    public int lastCompletedLevel;
+    public bool isLevelCompleted;
+    public bool rewardClaimed;
+    public bool hasOpenedChestRoom;
+
+    private IRewardedVideo rewardedVideo = NoRewardedVideo.Instance;
+
+    /// <summary>Whether the screen was last opened for a win (or a skip was bought).</summary>
+    public bool IsWin => isLevelCompleted;
+
+    /// <summary>The video service the claim and skip buttons ask.</summary>
+    public IRewardedVideo RewardedVideo => rewardedVideo;
+
+    public void UseRewardedVideo(IRewardedVideo video) => rewardedVideo = video;
+
+    public void OpenPanel(bool levelCompleted)
     {
-        IsWin = win;
+        isLevelCompleted = levelCompleted;
+        winLook?.SetActive(levelCompleted);
+        failLook?.SetActive(!levelCompleted);
+        if (levelCompleted)
+        {
+            if (!ChestCheck()) OnChestBoxClosed();
+            SetHeadline(LevelCompleteText);
+        }
+        else
+        {
+            coinReward?.SetActive(false);
+            ShowGameOverUI();
+            SetHeadline(LevelProgress.GetProgress().ToString(CultureInfo.InvariantCulture) + PercentSuffix);
+        }
+
         GameObject.SetActive(true);
     }
 
-    /// <summary>Closes the screen and loads the next level (the same one after a fail).</summary>
-    public virtual void Continue()
+    public void OnChestBoxClosed()
     {
-        GameObject.SetActive(false);
+        // The progression gift takes over here while a progression skin is locked and a video is ready;
+        // until it exists the claim buttons follow at once, as they do whenever no video is available.
+        ShowGameOverUI();
+    }
+
+    public void OnProgressionGiftUpdated() => ShowGameOverUI();
+
+    public void ShowGameOverUI()
+    {
+        if (isLevelCompleted)
+        {
+            ShowClaimButtons();
+            return;
+        }
+
+        if (rewardedVideo.IsRewardedAvailable() && btnSkipLevel != null)
+        {
+            btnSkipLevel.SetActive(true);
+            btnSkipLevel.Transform.LocalScale = Vector3.One;
+            SetAnimator(btnSkipLevel, true);
+        }
+
+        ShowButton(btnRestart, 0f, false);
+    }
+
+    public void OnDefaultClaimButtonPressed()
+    {
+        if (rewardClaimed) return;
+        ProcessReward(ClaimRewardType.Reward_Default);
+        StartNextLevelWait(0f);
+        rewardClaimed = true;
+    }
+
+    public void OnClaim3XButtonPressed() => ClaimWithVideo("GiveMoney3X");
+
+    public void OnClaim5XButtonPressed() => ClaimWithVideo("GiveMoney5X");
+
+    public void OnWatchVideoRewardClaimed(ClaimRewardType claimRewardType)
+    {
+        ProcessReward(claimRewardType);
+        StartNextLevelWait(claimRewardType == ClaimRewardType.Reward_LevelSkip ? 0f : 1.2f);
+    }
+
+    public void OnSkipLevelButtonPressed()
+    {
+        if (!rewardedVideo.IsRewardedAvailable()) return;
+        rewardedVideo.RewardType = "SkipLevel";
+        rewardedVideo.ShowRewarded();
+    }
+
+    public void OnSkipDiscardButtonPressed() => StartNextLevelWait(0f);
+
+    public void OnRestartButtonPressed()
+    {
         CanvasControl.Instance.LoadNextLevel();
+        ClosePanel();
+    }
+
+    /// <summary>Goes on as the screen's main button does: the plain claim after a win, the restart after a fail.</summary>
+    public void Continue()
+    {
+        if (isLevelCompleted) OnDefaultClaimButtonPressed();
+        else OnRestartButtonPressed();
+    }
+
+    /// <summary>Unlocks the claim buttons again when a video ended without its reward.</summary>
+    public void DisableClaimed() => rewardClaimed = false;
+
+    public void ClosePanel()
+    {
+        HideButton(btnDefaultReward, 0f, false);
+        HideButton(btn3XReward, 0f, false);
+        HideButton(btn5XReward, 0f, false);
+        HideButton(btnSkipLevel, 0f, false);
+        if (btnRestart != null && btnRestart.ActiveSelf)
+        {
+            btnRestart.SetActive(false);
+            btnRestart.Transform.LocalScale = Vector3.Zero;
+        }
+
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Twelve coins pop out around <paramref name="fromPosition"/> and fly one after another to the coin counter.</summary>
+    public void SpawnCoin(Vector3 fromPosition)
+    {
+        GameController.Instance.PlayHaptic(ImpactType.Medium);
+        var timeScale = GameTime.TimeScale;
+        var spread = popOutDistance * CanvasScale();
+        var random = Random.Shared;
+        if (coinTemplate != null)
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                var right = i % 2 == 0;
+                var up = (i / 2) % 2 == 0;
+                var dx = (0.5f + random.NextSingle()) * (right ? 1f : -1f);
+                var dy = (0.5f + random.NextSingle()) * (up ? 1f : -1f);
+                var coin = GameObject.Instantiate(coinTemplate, Transform);
+                coin.SetActive(true);
+                coin.Transform.LocalScale = Vector3.Zero;
+                coin.Transform.Position = new Vector3(fromPosition.X, fromPosition.Y, -5f);
+                var id = "PopUpSeq" + i.ToString(CultureInfo.InvariantCulture);
+                var target = new Vector3(fromPosition.X + (dx * spread), fromPosition.Y + (dy * spread), -5f);
+                var flight = (0.45f + (random.NextSingle() * 0.15f)) * timeScale;
+                Tweens.Sequence()
+                    .Append(coin.Transform.DoScale(1f, timeScale * 0.25f).SetEase(Ease.OutBack))
+                    .Join(coin.Transform.DoMove(target, timeScale * 1f).SetEase(Ease.OutQuint))
+                    .SetId(id)
+                    .OnKill(() => FlyToCounter(coin, flight));
+                StartRoutine(EndPopOut(id, (i * 0.05f) + (timeScale * 0.25f)));
+            }
+        }
+
+        if (cashDisplay != null && cashDisplay.IsActiveAndEnabled) cashDisplay.StartRoutine(cashDisplay.ScoreAnimation(timeScale * 0.75f, timeScale * 0.25f));
     }
 
     protected override void OnEnable() => GameController.Instance.IncreaseGamePlays();
+
+    protected override void OnDisable()
+    {
+        rewardClaimed = false;
+        hasOpenedChestRoom = false;
+    }
+
+    // Until the chest room exists the check goes straight on to the claim buttons, whatever keys are held.
+    private bool ChestCheck() => false;
+
+    private void ShowClaimButtons()
+    {
+        lastCompletedLevel = LevelLoader.Instance.CurrentLevelNumber - 1;
+        if (rewardedVideo.IsRewardedAvailable())
+        {
+            ShowButton(lastCompletedLevel % 7 == 0 ? btn5XReward : btn3XReward, 0f, false);
+        }
+
+        ShowButton(btnDefaultReward, 0f, false);
+        ShowButton(coinReward, 0f, true);
+        var amount = GameController.Instance.CoinRewardOnLevel(lastCompletedLevel);
+        SetRewardLabel(amount);
+        CurrencyManager.Instance.SetRemainingLevelReward(lastCompletedLevel, amount);
+    }
+
+    private void ClaimWithVideo(string rewardType)
+    {
+        if (rewardClaimed || !rewardedVideo.IsRewardedAvailable()) return;
+        rewardedVideo.RewardType = rewardType;
+        rewardedVideo.ShowRewarded();
+        rewardClaimed = true;
+        Invoke(nameof(DisableClaimed), 1f);
+    }
+
+    private void ProcessReward(ClaimRewardType type)
+    {
+        var amount = GameController.Instance.CoinRewardOnLevel(lastCompletedLevel);
+        SetRewardLabel(amount);
+        var wallet = CurrencyManager.Instance;
+        switch (type)
+        {
+            case ClaimRewardType.Reward_Default:
+                wallet.AddCoin(amount);
+                break;
+            case ClaimRewardType.Reward_3X:
+            case ClaimRewardType.Reward_5X:
+                rewardClaimed = true;
+                CancelInvoke(nameof(DisableClaimed));
+                wallet.AddCoin(amount * (type == ClaimRewardType.Reward_3X ? 3 : 5));
+                SpawnCoin(coinRewardFromPosition != null ? coinRewardFromPosition.Position : Transform.Position);
+                break;
+            case ClaimRewardType.Reward_LevelSkip:
+                isLevelCompleted = true;
+                EventManager.current.LevelSkip();
+                break;
+        }
+
+        wallet.ClearRemainingLevelReward();
+    }
+
+    private void StartNextLevelWait(float seconds) => StartRoutine(NextLevelWait(seconds));
+
+    private static IEnumerator NextLevelWait(float seconds)
+    {
+        yield return new WaitSeconds(seconds * GameTime.TimeScale);
+        CanvasControl.Instance.LoadNextLevel();
+    }
+
+    private static IEnumerator EndPopOut(string id, float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        Tweens.Kill(id);
+    }
+
+    private void FlyToCounter(GameObject coin, float seconds)
+    {
+        if (!coin.IsAlive) return;
+        var to = coinRewardToPosition != null ? coinRewardToPosition.Position : coin.Transform.Position;
+        coin.Transform.DoMove(new Vector3(to.X, to.Y, -5f), seconds).OnComplete(() =>
+        {
+            GameController.Instance.PlayHaptic(ImpactType.Light);
+            GameObject.Destroy(coin);
+        });
+    }
+
+    private void SetHeadline(string text)
+    {
+        if (txtLevelComplete != null) txtLevelComplete.Value = text;
+    }
+
+    private void SetRewardLabel(int amount)
+    {
+        if (txtCoinRewardAmount != null) txtCoinRewardAmount.Value = "+" + amount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private float CanvasScale()
+    {
+        var canvas = GetComponentInParent<Canvas>();
+        return canvas != null ? canvas.ScaleFactor : 1f;
+    }
+
+    private static void ShowButton(GameObject? button, float delay, bool instant)
+    {
+        if (button == null) return;
+        Tweens.Kill(button.Transform);
+        button.SetActive(true);
+        if (instant) return;
+        button.Transform.DoScale(1f, GameTime.TimeScale * 0.25f).SetEase(Ease.OutBack).SetDelay(delay).OnComplete(() => SetAnimator(button, true));
+    }
+
+    private static void HideButton(GameObject? button, float delay, bool instant)
+    {
+        if (button == null || !button.ActiveSelf) return;
+        SetAnimator(button, false);
+        Tweens.Kill(button.Transform);
+        if (instant)
+        {
+            button.SetActive(false);
+            return;
+        }
+
+        button.Transform.DoScale(0f, GameTime.TimeScale * 0.25f).SetEase(Ease.InBack).SetDelay(delay).OnComplete(() => button.SetActive(false));
+    }
+
+    private static void SetAnimator(GameObject button, bool on)
+    {
+        var animator = button.GetComponent<Animator>();
+        if (animator != null) animator.Enabled = on;
+    }
 }

@@ -1,33 +1,139 @@
+using System.Globalization;
 using Rollway.Engine.Core;
+using Rollway.Engine.Storage;
+using Rollway.Engine.Tweening;
+using Rollway.Engine.UI;
+using Rollway.Game.Economy;
 
 namespace Rollway.Game.Screens;
 
-/// <summary>The home screen shown over a freshly loaded level: its buttons, the tap-to-play text and the top bar.</summary>
-/// <remarks>Thin for now: it shows and hides its content object; the home screen proper fills it in.</remarks>
+/// <summary>The home screen over a freshly loaded level: the skin button with its badge, the tap-to-play text and the top bar with the coins.</summary>
+/// <remarks>
+/// Hiding sets the alphas to 0 rather than deactivating, as the screen flow expects; the hidden skin button also
+/// stops catching the pointer so it never sits invisibly over the play screen.
+/// </remarks>
 public class HomePanelControl : Component
 {
-    // Interface.
+    /// <summary>What a random coin-skin unlock costs; the badge shows once the wallet holds it.</summary>
+    public const int RandomUnlockPrice = 1000;
+
+    public static HomePanelControl? Instance;
+
+    // Interface, set in the scene.
+    public GameObject? SettingsPanel;
+    public GameObject? CharSelect;
+    public GameObject? Indicator;
+    public GameObject? CoinDisplay;
+    public CanvasGroup? btnSkin;
+    public CanvasGroup? TopPanel;
+    public Text? TaptextTMpro;
+
+    /// <summary>The area behind the buttons that takes the first touch; up only while the screen shows.</summary>
     public GameObject? content;
 
     /// <summary>Whether the buttons and the top bar are showing.</summary>
     public bool IsOpen { get; private set; }
 
-    /// <summary>Refreshes the garage button's new-skin indicator.</summary>
-    public virtual void CharIndicatorCheck()
+    public void OpenPanel()
     {
+        CharIndicatorCheck();
+        OpenPanelAnim();
     }
 
-    /// <summary>Shows the buttons and the top bar.</summary>
-    public virtual void OpenPanelAnim()
+    public void OpenPanelAnim()
     {
         IsOpen = true;
         content?.SetActive(true);
+        if (btnSkin != null)
+        {
+            btnSkin.Alpha = 1f;
+            btnSkin.Interactable = true;
+            btnSkin.BlocksRaycasts = true;
+        }
+
+        SetTextAlpha(1f);
+        if (TaptextTMpro != null)
+        {
+            var tap = TaptextTMpro.Transform;
+            Tweens.Kill(tap);
+            tap.LocalScale = System.Numerics.Vector3.One;
+            tap.DoScale(1.08f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+
+        if (TopPanel != null)
+        {
+            TopPanel.GameObject.SetActive(true);
+            TopPanel.Alpha = 1f;
+        }
     }
 
-    /// <summary>Hides the buttons, the tap text and the top bar as the level starts.</summary>
-    public virtual void ClosePanel()
+    public void ClosePanel()
     {
         IsOpen = false;
         content?.SetActive(false);
+        if (btnSkin != null)
+        {
+            btnSkin.Alpha = 0f;
+            btnSkin.Interactable = false;
+            btnSkin.BlocksRaycasts = false;
+        }
+
+        SetTextAlpha(0f);
+        if (TaptextTMpro != null) Tweens.Kill(TaptextTMpro.Transform);
+        if (TopPanel != null)
+        {
+            TopPanel.Alpha = 0f;
+            TopPanel.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Shows the badge on the skin button when a random coin-skin unlock is both possible and affordable.</summary>
+    public void CharIndicatorCheck() =>
+        Indicator?.SetActive(ShowsBadge(World.Require().Preferences, CurrencyManager.Instance.GetCurrentBalance()));
+
+    /// <summary>Opens the garage; nothing happens while the game has none.</summary>
+    public void OnCharSelectButtonPressed() => CharSelect?.SetActive(true);
+
+    public void GiveCoins(int amount) => CurrencyManager.Instance.AddCoin(amount);
+
+    /// <summary>Whether a progression skin is still locked, counted by the garage's progression buttons (none while there is no garage).</summary>
+    public bool HasProgressionLockedSkin() => false;
+
+    /// <summary>The badge rule: some coin skin from 2 to 17 still locked, and the balance covers a random unlock.</summary>
+    public static bool ShowsBadge(PreferenceStore prefs, int balance)
+    {
+        var owned = 0;
+        for (var id = 2; id <= 17; id++)
+        {
+            if (prefs.GetInt("CoinSkin" + id.ToString(CultureInfo.InvariantCulture), 0) == 1) owned++;
+        }
+
+        return owned != 16 && balance >= RandomUnlockPrice;
+    }
+
+    /// <summary>The screen's diagonal in inches, from its pixels and the dots per inch the platform reports.</summary>
+    public static float DeviceDiagonalSizeInInches()
+    {
+        var screen = World.Require().Platform.Screen;
+        return DiagonalInches(screen.Width, screen.Height, screen.Dpi);
+    }
+
+    public static float DiagonalInches(int width, int height, float dpi)
+    {
+        var w = width / dpi;
+        var h = height / dpi;
+        return MathF.Sqrt((w * w) + (h * h));
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private void SetTextAlpha(float alpha)
+    {
+        if (TaptextTMpro != null) TaptextTMpro.Color = TaptextTMpro.Color.WithAlpha(alpha);
     }
 }

@@ -21,5 +21,8 @@ public sealed record LevelRun
     /// <summary>Managed bytes allocated over the steady-play frames, divided by their number.</summary>
     public double AllocatedBytesPerFrame { get; init; }
 
+    /// <summary>The steady-play frames that allocated: seconds from the load and bytes.</summary>
+    public List<(float Seconds, long Bytes)> AllocatingFrames { get; init; } = [];
+
     public bool Passed => Outcome == LevelOutcome.Won;
 }

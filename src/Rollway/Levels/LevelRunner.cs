@@ -73,6 +73,7 @@ public static class LevelRunner
         var samples = new double[maxFrames];
         var sampleCount = 0;
         long allocated = 0;
+        var allocating = new List<(float, long)>();
         var frame = 0;
         for (; frame < maxFrames && outcome == null; frame++)
         {
@@ -83,10 +84,13 @@ public static class LevelRunner
             world.Step(FrameSeconds);
             var elapsed = clock.Elapsed;
             observe?.Invoke(world, (frame + 1) * FrameSeconds);
-            if (frame >= settleFrames)
+            // The frame that decides the level runs its one-off end (screens, effects): not steady play.
+            if (frame >= settleFrames && outcome == null)
             {
                 samples[sampleCount++] = elapsed.TotalMicroseconds;
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += bytes;
+                if (bytes > 0) allocating.Add(((frame + 1) * FrameSeconds, bytes));
             }
         }
 
@@ -98,6 +102,7 @@ public static class LevelRunner
             LoadMilliseconds = loadMs,
             FrameMicroseconds = samples[..sampleCount],
             AllocatedBytesPerFrame = sampleCount == 0 ? 0 : allocated / (double)sampleCount,
+            AllocatingFrames = allocating,
         };
     }
 

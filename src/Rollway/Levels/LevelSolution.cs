@@ -11,7 +11,7 @@ namespace Rollway.Levels;
 public sealed record LevelSolution
 {
     /// <summary>The file name ending of a solution.</summary>
-    public const string FileSuffix = ".solution.json";
+    public const string FileSuffix = Engine.Assets.ContentLibrary.SolutionSuffix;
 
     private static readonly JsonSerializerOptions Options = new()
     {

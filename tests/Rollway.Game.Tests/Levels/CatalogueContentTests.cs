@@ -59,7 +59,7 @@ public sealed class CatalogueContentTests : IDisposable
         var main = MainScene.Build(setup);
         t.Step(2);
 
-        Assert.Equal("Test Course 1", t.World.Scenes.LevelScene?.Name);
+        Assert.Equal("Level 1", t.World.Scenes.LevelScene?.Name);
         var requests = t.World.FindObjectOfType<LevelCanvasRequests>();
         Assert.NotNull(requests);
         Assert.True(requests.tutorialLevel);

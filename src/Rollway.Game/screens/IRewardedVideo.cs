@@ -1,0 +1,13 @@
+namespace Rollway.Game.Screens;
+
+/// <summary>What the level end screen needs of the rewarded-video service.</summary>
+public interface IRewardedVideo
+{
+    /// <summary>Which reward the next video pays, for example "GiveMoney3X".</summary>
+    string RewardType { get; set; }
+
+    bool IsRewardedAvailable();
+
+    /// <summary>Plays a video; when it earns its reward the service calls back the screen that asked.</summary>
+    void ShowRewarded();
+}

@@ -1,0 +1,15 @@
+namespace Rollway.Game.Screens;
+
+/// <summary>The rewarded-video service while the game has none: never a video available, so the video buttons stay hidden.</summary>
+public sealed class NoRewardedVideo : IRewardedVideo
+{
+    public static readonly NoRewardedVideo Instance = new();
+
+    public string RewardType { get; set; } = "";
+
+    public bool IsRewardedAvailable() => false;
+
+    public void ShowRewarded()
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Rollway.Views;
+
+/// <summary>The moment of a level a game screen view shows.</summary>
+internal enum GameMoment
+{
+    Home,
+    Help,
+    Play,
+    Win,
+    CoinFly,
+    Fail,
+}

@@ -1,0 +1,81 @@
+using System.Collections;
+using Rollway.Engine.Core;
+using Rollway.Game.Core;
+using Rollway.Game.Economy;
+using Rollway.Game.Gameplay;
+using Rollway.Game.Levels;
+using Rollway.Game.Screens;
+
+namespace Rollway.Views;
+
+/// <summary>Plays the real main scene up to one moment of the first level: the home screen, mid-play, the win or the fail screen.</summary>
+/// <remarks>The level end opens at once instead of after its delay, so a short capture still shows it settled.</remarks>
+internal sealed class GameMomentDirector : Component
+{
+    public GameMoment moment;
+    public int coins = 1250;
+    public bool bonus;
+
+    protected override void Start() => StartRoutine(Direct());
+
+    private IEnumerator Direct()
+    {
+        World.Require().Preferences.SetInt(CurrencyManager.CoinKey, coins);
+        World.Require().Preferences.SetInt(Key.ChestKeysKey, 1);
+        CurrencyManager.Instance.Initialise();
+        foreach (var display in World.Require().FindObjectsOfType<CashDisplay>(includeInactive: true))
+        {
+            var go = display.GameObject;
+            if (!go.ActiveSelf) continue;
+            go.SetActive(false);
+            go.SetActive(true);
+        }
+
+        // The level loads at the first frame and says so before its own first frame.
+        for (var i = 0; i < 20 && !LevelLoaded(); i++) yield return null;
+        yield return null;
+        if (moment == GameMoment.Home) yield break;
+        if (moment == GameMoment.Help)
+        {
+            World.Require().FindObjectOfType<HelpOverlay>()?.Open();
+            yield break;
+        }
+
+        var screens = CanvasControl.Instance;
+        screens.GameStarted();
+        yield return null;
+        switch (moment)
+        {
+            case GameMoment.Play:
+                PlayerControl.Instance.OnLevelRequests(new UiRequest { incrementalSlideButton = true, rotationButton = true, redButton = true, bonus = bonus });
+                yield return null;
+                var wheel = World.Require().FindObjectOfType<Steering>();
+                if (wheel != null) wheel.wheelBeingHeld = true;
+                Steering.wheelAngle = 38f;
+                PlayerControl.Instance.SetBlueSliderValue(0.4f);
+                LevelProgress.currentProgress = 0.35f;
+                break;
+            case GameMoment.Win:
+            case GameMoment.CoinFly:
+                EventManager.current.Win();
+                screens.CancelInvoke(nameof(CanvasControl.OpenLevelWinPanel));
+                screens.OpenLevelWinPanel();
+                if (moment == GameMoment.CoinFly)
+                {
+                    for (var i = 0; i < 12; i++) yield return null;
+                    var panel = screens.gameOverPanel!;
+                    panel.SpawnCoin(panel.coinRewardFromPosition!.Position);
+                }
+
+                break;
+            case GameMoment.Fail:
+                LevelProgress.currentProgress = 0.45f;
+                EventManager.current.OnKill();
+                screens.CancelInvoke(nameof(CanvasControl.OpenLevelFailPanel));
+                screens.OpenLevelFailPanel();
+                break;
+        }
+    }
+
+    private static bool LevelLoaded() => World.Require().FindObjectOfType<LevelCanvasRequests>() != null;
+}

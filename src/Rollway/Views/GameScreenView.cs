@@ -1,0 +1,18 @@
+using Rollway.Engine.Core;
+
+namespace Rollway.Views;
+
+/// <summary>The real main scene over the catalogue's first level, caught at one moment: home, play, win or fail.</summary>
+internal sealed class GameScreenView(string name, GameMoment moment, string description, bool bonus = false) : IScreenView
+{
+    public string Name => name;
+
+    public string Description => description;
+
+    public void Build(World world)
+    {
+        var director = new GameObject("Director").AddComponent<GameMomentDirector>();
+        director.moment = moment;
+        director.bonus = bonus;
+    }
+}

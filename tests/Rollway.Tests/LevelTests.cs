@@ -1,0 +1,93 @@
+using Rollway.Levels;
+
+namespace Rollway.Tests;
+
+/// <summary>Every shipped level is won by replaying its solution, and needs the control it teaches.</summary>
+public class LevelTests
+{
+    private static readonly string Content = Path.Combine(CheckContentTests.RepoRoot(), "content");
+
+    [Fact]
+    public void Verify_levels_wins_every_shipped_level()
+    {
+        var (exit, lines) = VerifyLevels(Content);
+
+        var levels = LevelSuite.Load(Content);
+        Assert.True(levels.Count >= 6, $"{levels.Count} levels");
+        Assert.Equal(0, exit);
+        Assert.Equal($"{levels.Count} passed, 0 failed", lines[^1]);
+        foreach (var (level, _, _) in levels) Assert.Contains(lines, l => l.StartsWith(level + " ", StringComparison.Ordinal) && l.Contains(" won ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_level_whose_solution_cannot_be_read_fails_the_run()
+    {
+        var copy = Directory.CreateTempSubdirectory("rollway-levels-");
+        try
+        {
+            CopyFolder(Content, copy.FullName);
+            File.WriteAllText(Path.Combine(LevelSolution.Folder(copy.FullName), "Level 2" + LevelSolution.FileSuffix), """{ "level": "Level 2", "inputs": [] }""");
+
+            var (exit, lines) = VerifyLevels(copy.FullName);
+
+            Assert.Equal(1, exit);
+            Assert.Contains(lines, l => l.StartsWith("Level 2    broken", StringComparison.Ordinal) && l.Contains("first touch", StringComparison.Ordinal));
+            Assert.EndsWith("passed, 1 failed", lines[^1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            copy.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("Level 2")]
+    [InlineData("Level 3")]
+    [InlineData("Level 4")]
+    [InlineData("Level 6")]
+    public void A_level_played_with_the_first_touch_alone_is_not_won(string level)
+    {
+        var solution = LevelSolution.Load(Path.Combine(LevelSolution.Folder(Content), level + LevelSolution.FileSuffix));
+        var idle = solution with { Inputs = [solution.Inputs[0]], Timeout = 25f };
+
+        var run = LevelRunner.Run(Content, idle);
+
+        Assert.NotEqual(LevelOutcome.Won, run.Outcome);
+        Assert.NotEqual(LevelOutcome.Broken, run.Outcome);
+    }
+
+    private static (int Exit, string[] Lines) VerifyLevels(string content)
+    {
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            var exit = VerifyLevelsCommand.Run(CommandLine.Parse(["verify-levels", "--content", content]));
+            return (exit, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    [Fact]
+    public void A_level_no_catalogue_lists_is_broken_not_won()
+    {
+        var run = LevelRunner.Run(Content, new LevelSolution { Level = "No Such Level", Inputs = [new SolutionInput { Do = SolutionInputKind.Touch }] });
+
+        Assert.Equal(LevelOutcome.Broken, run.Outcome);
+        Assert.Contains("No Such Level", run.Problem, StringComparison.Ordinal);
+    }
+}
