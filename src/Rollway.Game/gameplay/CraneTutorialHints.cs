@@ -17,16 +17,17 @@ public sealed class CraneTutorialHints : Component
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    // Layout, in the canvas's 1080 × 1920 reference pixels from the bottom centre.
+    // Layout, in the canvas's reference pixels from the bottom centre; taken from the control panel when one is shown.
     public Vector2 sliderFrom = new(-470, 300);
     public Vector2 sliderTo = new(-250, 300);
     public Vector2 redButton = new(360, 300);
-    public float bubbleHeight = 1560f;
+    public float bubbleHeight = 1440f;
     public int sortOrder = 50;
 
     // State.
     public TutorialPhases phase = TutorialPhases.TutorialDone;
 
+    private Canvas? canvas;
     private CanvasGroup? group;
     private RectTransform? hand;
     private RectTransform? bubble;
@@ -37,7 +38,7 @@ public sealed class CraneTutorialHints : Component
 
     protected override void Awake()
     {
-        var canvas = GetComponent<Canvas>() ?? GameObject.AddComponent<Canvas>();
+        canvas = GetComponent<Canvas>() ?? GameObject.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         if (GetComponent<CanvasScaler>() == null) GameObject.AddComponent<CanvasScaler>();
         group = GameObject.AddComponent<CanvasGroup>();
@@ -62,7 +63,30 @@ public sealed class CraneTutorialHints : Component
     public void Show(TutorialPhases next)
     {
         shownAt = GameTime.RealtimeSinceStartup;
+        FindControls();
         Apply(next);
+    }
+
+    /// <summary>Points the hand at the panel's own slider and red button, wherever the panel lays them out.</summary>
+    public void FindControls()
+    {
+        var panel = World.Require().FindObjectOfType<PlayerControl>();
+        if (panel == null || canvas == null) return;
+        if (panel.incrementSlider?.GetComponent<RectTransform>() is { } slider && slider.GameObject.ActiveInHierarchy)
+        {
+            var r = slider.WorldRect;
+            sliderFrom = ToCanvas(new Vector2(r.X + (r.Width * 0.12f), r.Center.Y));
+            sliderTo = ToCanvas(new Vector2(r.XMax - (r.Width * 0.12f), r.Center.Y));
+        }
+
+        if (panel.redButton?.GetComponent<RectTransform>() is { } red && red.GameObject.ActiveInHierarchy) redButton = ToCanvas(red.WorldRect.Center);
+    }
+
+    // Screen pixels to a position anchored at this canvas's bottom centre.
+    private Vector2 ToCanvas(Vector2 screen)
+    {
+        var scale = canvas!.ScaleFactor;
+        return new Vector2((screen.X / scale) - (canvas.ReferenceSize.X * 0.5f), screen.Y / scale);
     }
 
     public void Hide() => Apply(TutorialPhases.TutorialDone);
