@@ -75,8 +75,11 @@ public sealed class Magnet : Component, ITriggerEnterHandler
         RefreshGuide();
     }
 
+    // Routines end with the object, so a cycle cut short must not block the next one.
     protected override void OnDisable()
     {
+        craneMooving = false;
+        pickingUP = false;
         if (!subscribed) return;
         EventManager.onRedButtonClick -= Action;
         subscribed = false;
