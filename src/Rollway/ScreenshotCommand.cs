@@ -88,7 +88,7 @@ internal static class ScreenshotCommand
     private static string? Render(IScreenView view, string path, int width, int height, int frames, bool measure, bool antialiasing)
     {
         using var world = GameBootstrap.CreateWorld(null);
-        GameBootstrap.BuildMainScene(world);
+        if (view.UsesMainScene) GameBootstrap.BuildMainScene(world);
         view.Build(world);
 
         var total = frames + (measure ? MeasuredFrames : 0);

@@ -13,6 +13,8 @@ internal sealed class DeviceLevelView(string name, string level, float seconds, 
 
     public string Description => description;
 
+    public bool UsesMainScene => true;
+
     public void Build(World world)
     {
         StandInPanel.EnsureIn(world);

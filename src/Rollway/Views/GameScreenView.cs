@@ -9,6 +9,8 @@ internal sealed class GameScreenView(string name, GameMoment moment, string desc
 
     public string Description => description;
 
+    public bool UsesMainScene => true;
+
     public void Build(World world)
     {
         var director = new GameObject("Director").AddComponent<GameMomentDirector>();

@@ -9,6 +9,9 @@ internal interface IScreenView
 
     string Description { get; }
 
-    /// <summary>Builds the view's scene objects in the world (main scene already built).</summary>
+    /// <summary>Whether the view plays over the game's real main scene (managers, screens, the first level); stand-alone views draw alone.</summary>
+    bool UsesMainScene => false;
+
+    /// <summary>Builds the view's scene objects in the world, after the main scene when the view uses it.</summary>
     void Build(World world);
 }

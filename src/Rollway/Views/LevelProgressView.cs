@@ -11,6 +11,8 @@ internal sealed class LevelProgressView : IScreenView
 
     public string Description => "the progress bar at the top of the play screen, half full, between levels 7 and 8";
 
+    public bool UsesMainScene => true;
+
     public void Build(World world)
     {
         var camera = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };

@@ -17,6 +17,8 @@ internal sealed class LevelView : IScreenView
 
     public string Description => "a level with its solution replaying (--level NAME, --frames N for the moment, --still for the home screen over it)";
 
+    public bool UsesMainScene => true;
+
     public void Build(World world)
     {
         StandInPanel.EnsureIn(world);

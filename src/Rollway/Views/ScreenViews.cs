@@ -20,6 +20,7 @@ internal static class ScreenViews
         new GameScreenView("win-coins", GameMoment.CoinFly, "the level end's coins flying from the reward to the counter"),
         new GameScreenView("fail", GameMoment.Fail, "the level end after a fail at 45 percent, with the restart"),
         new LevelView(),
+        new KitCourseView(),
         new DeviceLevelView("crane-default", "Level 7", 4.7f, "the crane over solid ground: the guide line in its plain colours"),
         new DeviceLevelView("crane-too-long", "Level 7", 5.67f, "the crane swinging over the gap: the guide finds nothing below"),
         new DeviceLevelView("crane-match", "Level 7", 6.4f, "the crane over the ball, with the hint to pick it up"),
