@@ -74,7 +74,9 @@ public sealed class SecurePrefsTests : IDisposable
         Assert.StartsWith("{\"cryptIterations\":", json, StringComparison.Ordinal);
         using var doc = JsonDocument.Parse(json);
         Assert.Equal(["cryptIterations", "crpytPass", "cryptSalt"], doc.RootElement.EnumerateObject().Select(p => p.Name));
-        Assert.DoesNotContain(' ', json);
+        // Compact: no white space between tokens (the random salt itself may hold a space).
+        var tokensOnly = System.Text.RegularExpressions.Regex.Replace(json, "\"(?:[^\"\\\\]|\\\\.)*\"", "\"\"");
+        Assert.DoesNotContain(tokensOnly, char.IsWhiteSpace);
     }
 
     [Fact]
