@@ -46,6 +46,9 @@ internal sealed class PhysicsBody(PhysicsSystem system, JBody body, GameObject o
     /// <summary>The simulated pose in the object's terms.</summary>
     public Vector3 SimulatedPosition => ToObjectPosition(J.Position.ToNumerics(), J.Orientation.ToNumerics());
 
+    /// <summary>The empty contact that sets up the body's contact storage in its first step; null after it.</summary>
+    public Jitter2.Dynamics.Arbiter? Warmer { get; set; }
+
     /// <summary>Linear velocity as the step began, for the relative velocity of new contacts.</summary>
     public Vector3 VelocityBeforeStep { get; set; }
 

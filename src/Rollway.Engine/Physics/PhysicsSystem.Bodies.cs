@@ -3,6 +3,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Rollway.Engine.Core;
+using JWorld = Jitter2.World;
 
 namespace Rollway.Engine.Physics;
 
@@ -10,6 +11,7 @@ public sealed partial class PhysicsSystem
 {
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly List<RigidBodyShape> shapeScratch = [];
+    private readonly List<PhysicsBody> warming = [];
 
     internal Collider? ColliderOf(RigidBodyShape shape) => shapeOwners.GetValueOrDefault(shape.ShapeId);
 
@@ -45,6 +47,7 @@ public sealed partial class PhysicsSystem
         var j = world.CreateRigidBody();
         j.BeginCollide += onBeginCollide;
         var body = new PhysicsBody(this, j, rb.GameObject, rb);
+        Warm(body);
         rb.Body = body;
         j.Tag = body;
         j.Position = t.Position.ToJ();
@@ -168,6 +171,7 @@ public sealed partial class PhysicsSystem
         var j = world.CreateRigidBody();
         j.BeginCollide += onBeginCollide;
         body = new PhysicsBody(this, j, go, null);
+        Warm(body);
         j.Tag = body;
         j.Position = t.Position.ToJ();
         j.Orientation = t.Rotation.ToJ();
@@ -212,10 +216,43 @@ public sealed partial class PhysicsSystem
 
     private void DestroyBody(PhysicsBody body)
     {
+        if (body.Warmer != null)
+        {
+            if (!disposed) world.Remove(body.Warmer);
+            warming.Remove(body);
+            body.Warmer = null;
+        }
+
         bodies.Remove(body);
         if (body.Rigidbody != null) rigidBodies.Remove(body);
         body.J.BeginCollide -= onBeginCollide;
         if (!disposed) world.Remove(body.J);
+    }
+
+    /// <summary>Gives a new body an empty contact with the world's null body for its first step.</summary>
+    /// <remarks>
+    /// The library sets up a body's contact set and grows its arbiter pool the first time the body touches
+    /// anything; a body first touched in play would allocate then. The empty contact, added in the next step
+    /// and removed right after it, does that work at load time. It has no points, so nothing is solved for it,
+    /// and our contact callbacks ignore it as it belongs to no collider.
+    /// </remarks>
+    private void Warm(PhysicsBody body)
+    {
+        world.GetOrCreateArbiter(JWorld.RequestId(), JWorld.RequestId(), body.J, world.NullBody, out var arbiter);
+        body.Warmer = arbiter;
+        warming.Add(body);
+    }
+
+    private void EndWarming()
+    {
+        for (var i = 0; i < warming.Count; i++)
+        {
+            var body = warming[i];
+            world.Remove(body.Warmer!);
+            body.Warmer = null;
+        }
+
+        warming.Clear();
     }
 
     /// <summary>The collider's frame relative to its body's object: rotation, origin and world scale.</summary>
