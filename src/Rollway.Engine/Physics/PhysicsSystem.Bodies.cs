@@ -12,6 +12,11 @@ public sealed partial class PhysicsSystem
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly List<RigidBodyShape> shapeScratch = [];
     private readonly List<PhysicsBody> warming = [];
+    private readonly List<Arbiter> tableWarmers = [];
+    private RigidBody? tableWarmer;
+    private bool tableWarmed;
+
+    private const int TableWarmers = 1024;
 
     internal Collider? ColliderOf(RigidBodyShape shape) => shapeOwners.GetValueOrDefault(shape.ShapeId);
 
@@ -198,7 +203,10 @@ public sealed partial class PhysicsSystem
     private void Detach(Collider collider)
     {
         var body = collider.Body!;
-        RemoveShapes(collider);
+
+        // A body losing its last collider leaves the simulation with its shapes; taking them off first only costs.
+        var bodyGoes = body.Rigidbody == null && body.Colliders.Count == 1;
+        RemoveShapes(collider, !bodyGoes);
         body.Colliders.Remove(collider);
         collider.Body = null;
         if (body.Rigidbody == null && body.Colliders.Count == 0)
@@ -238,9 +246,24 @@ public sealed partial class PhysicsSystem
     /// </remarks>
     private void Warm(PhysicsBody body)
     {
+        if (!tableWarmed) WarmTable();
         world.GetOrCreateArbiter(JWorld.RequestId(), JWorld.RequestId(), body.J, world.NullBody, out var arbiter);
         body.Warmer = arbiter;
         warming.Add(body);
+    }
+
+    /// <summary>Fills every part of the library's contact table once, so no part of it grows at its first contact in play.</summary>
+    /// <remarks>The table is split into parts by key and thread count; many empty contacts of a spare body reach them all.</remarks>
+    private void WarmTable()
+    {
+        tableWarmed = true;
+        tableWarmer = world.CreateRigidBody();
+        tableWarmer.MotionType = MotionType.Static;
+        for (var i = 0; i < TableWarmers; i++)
+        {
+            world.GetOrCreateArbiter(JWorld.RequestId(), JWorld.RequestId(), tableWarmer, world.NullBody, out var arbiter);
+            tableWarmers.Add(arbiter);
+        }
     }
 
     private void EndWarming()
@@ -253,6 +276,12 @@ public sealed partial class PhysicsSystem
         }
 
         warming.Clear();
+        if (tableWarmer == null) return;
+        foreach (var arbiter in tableWarmers) world.Remove(arbiter);
+        tableWarmers.Clear();
+        tableWarmers.TrimExcess();
+        world.Remove(tableWarmer);
+        tableWarmer = null;
     }
 
     /// <summary>The collider's frame relative to its body's object: rotation, origin and world scale.</summary>
@@ -319,10 +348,10 @@ public sealed partial class PhysicsSystem
         shapeScratch.Clear();
     }
 
-    private void RemoveShapes(Collider collider)
+    private void RemoveShapes(Collider collider, bool fromBody = true)
     {
         var body = collider.Body!;
-        if (!disposed && collider.Shapes.Count > 0) body.J.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        if (fromBody && !disposed && collider.Shapes.Count > 0) body.J.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
         foreach (var shape in collider.Shapes) shapeOwners.Remove(shape.ShapeId);
         collider.Shapes.Clear();
     }

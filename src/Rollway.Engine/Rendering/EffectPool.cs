@@ -9,12 +9,16 @@ namespace Rollway.Engine.Rendering;
 /// takes a parked instance of the template, or makes one when none is free, and enables it at the given pose;
 /// after the frame's updates, every spawned instance whose particle systems have all finished is disabled and
 /// parked again. <see cref="Reserve"/> makes an instance ahead of time, so a spawn in play creates nothing.
-/// Instances belong to the scene that was active when they were made and go with it.
+/// Instances belong to the scene that was active when they were made and go with it. An instance without
+/// particle systems is never parked: it stays out until it is destroyed.
 /// </remarks>
 public sealed class EffectPool : WorldSystem
 {
     private readonly Dictionary<GameObject, List<Entry>> parked = [];
     private readonly List<Entry> playing = new(32);
+
+    // Reserved this frame: enabled until the frame's updates are done, so that they start.
+    private readonly List<Entry> starting = [];
 
     // Instances ever reserved, the most that can be parked at once: parked lists are sized for them.
     private int reserved;
@@ -22,7 +26,7 @@ public sealed class EffectPool : WorldSystem
     /// <summary>After the particle systems have simulated the frame.</summary>
     public override int Order => 100;
 
-    /// <summary>Instances playing now (reserved ones until they are parked).</summary>
+    /// <summary>Spawned instances not yet parked again.</summary>
     public int PlayingCount => playing.Count;
 
     public static EffectPool Of(World world) => world.GetSystem<EffectPool>();
@@ -57,7 +61,7 @@ public sealed class EffectPool : WorldSystem
             system.Clear();
         }
 
-        playing.Add(entry);
+        starting.Add(entry);
         reserved++;
         if (list.Capacity < reserved) list.Capacity = reserved;
     }
@@ -85,6 +89,14 @@ public sealed class EffectPool : WorldSystem
 
     public override void AfterUpdate()
     {
+        foreach (var entry in starting)
+        {
+            if (entry.Instance.IsDestroyed) continue;
+            entry.Instance.SetActive(false);
+            ParkedOf(entry.Template).Add(entry);
+        }
+
+        starting.Clear();
         for (var i = playing.Count - 1; i >= 0; i--)
         {
             var entry = playing[i];
@@ -105,6 +117,7 @@ public sealed class EffectPool : WorldSystem
     {
         parked.Clear();
         playing.Clear();
+        starting.Clear();
         reserved = 0;
     }
 
@@ -116,6 +129,8 @@ public sealed class EffectPool : WorldSystem
 
     private static bool Finished(Entry entry)
     {
+        // Without particles there is no telling when it is over: it stays out, as a plain instance would.
+        if (entry.Systems.Length == 0) return false;
         foreach (var system in entry.Systems)
         {
             if (!system.IsDestroyed && system.IsActiveAndEnabled && !system.IsFinished) return false;
