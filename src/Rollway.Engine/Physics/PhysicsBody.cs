@@ -49,6 +49,9 @@ internal sealed class PhysicsBody(PhysicsSystem system, JBody body, GameObject o
     /// <summary>The empty contact that sets up the body's contact storage in its first step; null after it.</summary>
     public Jitter2.Dynamics.Arbiter? Warmer { get; set; }
 
+    /// <summary>A level piece made to move for its first step only, to be fixed again after it.</summary>
+    public bool FixedAfterWarming { get; set; }
+
     /// <summary>Linear velocity as the step began, for the relative velocity of new contacts.</summary>
     public Vector3 VelocityBeforeStep { get; set; }
 

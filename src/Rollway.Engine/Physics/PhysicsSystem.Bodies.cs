@@ -14,6 +14,9 @@ public sealed partial class PhysicsSystem
     private readonly List<PhysicsBody> warming = [];
     private readonly List<Arbiter> tableWarmers = [];
     private RigidBody? tableWarmer;
+
+    // A shapeless moving body kept for the world's life: every new body's first contact is with it.
+    private RigidBody? partner;
     private bool tableWarmed;
 
     private const int TableWarmers = 1024;
@@ -181,6 +184,10 @@ public sealed partial class PhysicsSystem
         j.Position = t.Position.ToJ();
         j.Orientation = t.Rotation.ToJ();
         j.MotionType = MotionType.Static;
+
+        // Moving through its first step, so its connections are set up now should it ever move in play.
+        j.MotionType = MotionType.Kinematic;
+        body.FixedAfterWarming = true;
         body.StorePose(t.Position, t.Rotation);
         body.SyncedVersion = t.Version;
         standalone.Add(go, body);
@@ -237,17 +244,18 @@ public sealed partial class PhysicsSystem
         if (!disposed) world.Remove(body.J);
     }
 
-    /// <summary>Gives a new body an empty contact with the world's null body for its first step.</summary>
+    /// <summary>Gives a new body an empty contact with a spare moving body for its first step.</summary>
     /// <remarks>
-    /// The library sets up a body's contact set and grows its arbiter pool the first time the body touches
-    /// anything; a body first touched in play would allocate then. The empty contact, added in the next step
-    /// and removed right after it, does that work at load time. It has no points, so nothing is solved for it,
-    /// and our contact callbacks ignore it as it belongs to no collider.
+    /// The library sets up a body's contact set, and for a moving body its list of connected bodies, and grows
+    /// its arbiter pool the first time the body touches anything; a body first touched in play would allocate
+    /// then. The empty contact, added in the next step and removed right after it, does that work at load time.
+    /// It has no points, so nothing is solved for it, and our contact callbacks ignore it as it belongs to no
+    /// collider. A level piece still fixed then sets up its connections when it first moves and touches.
     /// </remarks>
     private void Warm(PhysicsBody body)
     {
         if (!tableWarmed) WarmTable();
-        world.GetOrCreateArbiter(JWorld.RequestId(), JWorld.RequestId(), body.J, world.NullBody, out var arbiter);
+        world.GetOrCreateArbiter(JWorld.RequestId(), JWorld.RequestId(), body.J, partner!, out var arbiter);
         body.Warmer = arbiter;
         warming.Add(body);
     }
@@ -257,6 +265,8 @@ public sealed partial class PhysicsSystem
     private void WarmTable()
     {
         tableWarmed = true;
+        partner = world.CreateRigidBody();
+        partner.MotionType = MotionType.Kinematic;
         tableWarmer = world.CreateRigidBody();
         tableWarmer.MotionType = MotionType.Static;
         for (var i = 0; i < TableWarmers; i++)
@@ -273,6 +283,8 @@ public sealed partial class PhysicsSystem
             var body = warming[i];
             world.Remove(body.Warmer!);
             body.Warmer = null;
+            if (body.FixedAfterWarming && body.Resting) body.J.MotionType = MotionType.Static;
+            body.FixedAfterWarming = false;
         }
 
         warming.Clear();
