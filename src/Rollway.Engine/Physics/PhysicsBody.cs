@@ -46,8 +46,8 @@ internal sealed class PhysicsBody(PhysicsSystem system, JBody body, GameObject o
     /// <summary>The simulated pose in the object's terms.</summary>
     public Vector3 SimulatedPosition => ToObjectPosition(J.Position.ToNumerics(), J.Orientation.ToNumerics());
 
-    /// <summary>The empty contact that sets up the body's contact storage in its first step; null after it.</summary>
-    public Jitter2.Dynamics.Arbiter? Warmer { get; set; }
+    /// <summary>The empty contacts that set up the body's contact storage in its first step; null after it.</summary>
+    public List<Jitter2.Dynamics.Arbiter>? Warmers { get; set; }
 
     /// <summary>A level piece made to move for its first step only, to be fixed again after it.</summary>
     public bool FixedAfterWarming { get; set; }

@@ -21,6 +21,9 @@ public sealed partial class PhysicsSystem
 
     private const int TableWarmers = 1024;
 
+    /// <summary>Empty contacts for a body with a rigid body: a ball meets several things at once, and its contact set is sized for that.</summary>
+    private const int RigidBodyWarmers = 16;
+
     internal Collider? ColliderOf(RigidBodyShape shape) => shapeOwners.GetValueOrDefault(shape.ShapeId);
 
     internal void AddCollider(Collider collider)
@@ -231,11 +234,10 @@ public sealed partial class PhysicsSystem
 
     private void DestroyBody(PhysicsBody body)
     {
-        if (body.Warmer != null)
+        if (body.Warmers != null)
         {
-            if (!disposed) world.Remove(body.Warmer);
+            if (!disposed) RemoveWarmers(body);
             warming.Remove(body);
-            body.Warmer = null;
         }
 
         bodies.Remove(body);
@@ -255,9 +257,20 @@ public sealed partial class PhysicsSystem
     private void Warm(PhysicsBody body)
     {
         if (!tableWarmed) WarmTable();
-        world.GetOrCreateArbiter(JWorld.RequestId(), JWorld.RequestId(), body.J, partner!, out var arbiter);
-        body.Warmer = arbiter;
+        body.Warmers = [];
+        for (var i = 0; i < (body.Rigidbody != null ? RigidBodyWarmers : 1); i++)
+        {
+            world.GetOrCreateArbiter(JWorld.RequestId(), JWorld.RequestId(), body.J, partner!, out var arbiter);
+            body.Warmers.Add(arbiter);
+        }
+
         warming.Add(body);
+    }
+
+    private void RemoveWarmers(PhysicsBody body)
+    {
+        foreach (var arbiter in body.Warmers!) world.Remove(arbiter);
+        body.Warmers = null;
     }
 
     /// <summary>Fills every part of the library's contact table once, so no part of it grows at its first contact in play.</summary>
@@ -281,8 +294,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < warming.Count; i++)
         {
             var body = warming[i];
-            world.Remove(body.Warmer!);
-            body.Warmer = null;
+            RemoveWarmers(body);
             if (body.FixedAfterWarming && body.Resting) body.J.MotionType = MotionType.Static;
             body.FixedAfterWarming = false;
         }
