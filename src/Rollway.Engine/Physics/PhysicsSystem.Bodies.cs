@@ -19,7 +19,8 @@ public sealed partial class PhysicsSystem
     private RigidBody? partner;
     private bool tableWarmed;
 
-    private const int TableWarmers = 1024;
+    /// <summary>Empty contacts that fill the contact table, whose parts grow in number with the threads; each costs a little in the first step.</summary>
+    private static readonly int TableWarmers = Math.Max(256, 16 * Environment.ProcessorCount);
 
     /// <summary>Empty contacts for a body with a rigid body: a ball meets several things at once, and its contact set is sized for that.</summary>
     private const int RigidBodyWarmers = 16;
@@ -252,7 +253,8 @@ public sealed partial class PhysicsSystem
     /// its arbiter pool the first time the body touches anything; a body first touched in play would allocate
     /// then. The empty contact, added in the next step and removed right after it, does that work at load time.
     /// It has no points, so nothing is solved for it, and our contact callbacks ignore it as it belongs to no
-    /// collider. A level piece still fixed then sets up its connections when it first moves and touches.
+    /// collider. A level piece moves through that step and is fixed again after it, so that its connections
+    /// are set up too, should it move in play.
     /// </remarks>
     private void Warm(PhysicsBody body)
     {
