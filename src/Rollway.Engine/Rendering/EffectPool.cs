@@ -20,7 +20,7 @@ public sealed class EffectPool : WorldSystem
     // Reserved this frame: enabled until the frame's updates are done, so that they start.
     private readonly List<Entry> starting = [];
 
-    // Instances ever reserved, the most that can be parked at once: parked lists are sized for them.
+    // Instances ever reserved, the most that can be parked or playing at once: the lists are sized for them.
     private int reserved;
 
     /// <summary>After the particle systems have simulated the frame.</summary>
@@ -64,6 +64,7 @@ public sealed class EffectPool : WorldSystem
         starting.Add(entry);
         reserved++;
         if (list.Capacity < reserved) list.Capacity = reserved;
+        if (playing.Capacity < reserved) playing.Capacity = reserved;
     }
 
     /// <summary>Enables an instance of <paramref name="template"/> at the pose, reusing a parked one when there is one.</summary>
