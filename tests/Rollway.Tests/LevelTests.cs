@@ -56,6 +56,23 @@ public class LevelTests
         Assert.NotEqual(LevelOutcome.Broken, run.Outcome);
     }
 
+    [Fact]
+    public void Steady_play_of_every_level_with_its_pad_touches_pickups_and_moving_pieces_allocates_nothing()
+    {
+        var levels = LevelSuite.Load(Content);
+        var faults = new List<string>();
+        foreach (var (level, solution, _) in levels)
+        {
+            // The first run pays for what a process does once (code and type set-up); the second is play.
+            LevelRunner.Run(Content, solution!);
+            var run = LevelRunner.Run(Content, solution!);
+            Assert.Equal(LevelOutcome.Won, run.Outcome);
+            foreach (var (at, bytes) in run.AllocatingFrames) faults.Add($"{level}: {bytes} bytes in the frame ending {at:F2} s");
+        }
+
+        Assert.Empty(faults);
+    }
+
     private static (int Exit, string[] Lines) VerifyLevels(string content)
     {
         var output = new StringWriter();

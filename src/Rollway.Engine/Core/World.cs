@@ -18,8 +18,9 @@ public sealed class World : IDisposable
     private readonly List<Component> fixedUpdaters = [];
     private readonly List<Component> updaters = [];
     private readonly List<Component> lateUpdaters = [];
-    private readonly List<GameObject> destroyQueue = [];
-    private readonly List<Component> componentDestroyQueue = [];
+    // Sized up front: the first destruction in play should not grow them.
+    private readonly List<GameObject> destroyQueue = new(16);
+    private readonly List<Component> componentDestroyQueue = new(16);
     private readonly List<WorldSystem> systems = [];
     private bool listsDirty;
 

@@ -46,6 +46,12 @@ internal sealed class PhysicsBody(PhysicsSystem system, JBody body, GameObject o
     /// <summary>The simulated pose in the object's terms.</summary>
     public Vector3 SimulatedPosition => ToObjectPosition(J.Position.ToNumerics(), J.Orientation.ToNumerics());
 
+    /// <summary>The empty contacts that set up the body's contact storage in its first step; null after it.</summary>
+    public List<Jitter2.Dynamics.Arbiter>? Warmers { get; set; }
+
+    /// <summary>A level piece made to move for its first step only, to be fixed again after it.</summary>
+    public bool FixedAfterWarming { get; set; }
+
     /// <summary>Linear velocity as the step began, for the relative velocity of new contacts.</summary>
     public Vector3 VelocityBeforeStep { get; set; }
 

@@ -3,6 +3,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Rollway.Engine.Core;
+using JWorld = Jitter2.World;
 
 namespace Rollway.Engine.Physics;
 
@@ -10,6 +11,19 @@ public sealed partial class PhysicsSystem
 {
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly List<RigidBodyShape> shapeScratch = [];
+    private readonly List<PhysicsBody> warming = [];
+    private readonly List<Arbiter> tableWarmers = [];
+    private RigidBody? tableWarmer;
+
+    // A shapeless moving body kept for the world's life: every new body's first contact is with it.
+    private RigidBody? partner;
+    private bool tableWarmed;
+
+    /// <summary>Empty contacts that fill the contact table, whose parts grow in number with the threads; each costs a little in the first step.</summary>
+    private static readonly int TableWarmers = Math.Max(256, 16 * Environment.ProcessorCount);
+
+    /// <summary>Empty contacts for a body with a rigid body: a ball meets several things at once, and its contact set is sized for that.</summary>
+    private const int RigidBodyWarmers = 16;
 
     internal Collider? ColliderOf(RigidBodyShape shape) => shapeOwners.GetValueOrDefault(shape.ShapeId);
 
@@ -45,6 +59,7 @@ public sealed partial class PhysicsSystem
         var j = world.CreateRigidBody();
         j.BeginCollide += onBeginCollide;
         var body = new PhysicsBody(this, j, rb.GameObject, rb);
+        Warm(body);
         rb.Body = body;
         j.Tag = body;
         j.Position = t.Position.ToJ();
@@ -168,10 +183,15 @@ public sealed partial class PhysicsSystem
         var j = world.CreateRigidBody();
         j.BeginCollide += onBeginCollide;
         body = new PhysicsBody(this, j, go, null);
+        Warm(body);
         j.Tag = body;
         j.Position = t.Position.ToJ();
         j.Orientation = t.Rotation.ToJ();
         j.MotionType = MotionType.Static;
+
+        // Moving through its first step, so its connections are set up now should it ever move in play.
+        j.MotionType = MotionType.Kinematic;
+        body.FixedAfterWarming = true;
         body.StorePose(t.Position, t.Rotation);
         body.SyncedVersion = t.Version;
         standalone.Add(go, body);
@@ -194,7 +214,10 @@ public sealed partial class PhysicsSystem
     private void Detach(Collider collider)
     {
         var body = collider.Body!;
-        RemoveShapes(collider);
+
+        // A body losing its last collider leaves the simulation with its shapes; taking them off first only costs.
+        var bodyGoes = body.Rigidbody == null && body.Colliders.Count == 1;
+        RemoveShapes(collider, !bodyGoes);
         body.Colliders.Remove(collider);
         collider.Body = null;
         if (body.Rigidbody == null && body.Colliders.Count == 0)
@@ -212,10 +235,79 @@ public sealed partial class PhysicsSystem
 
     private void DestroyBody(PhysicsBody body)
     {
+        if (body.Warmers != null)
+        {
+            if (!disposed) RemoveWarmers(body);
+            warming.Remove(body);
+        }
+
         bodies.Remove(body);
         if (body.Rigidbody != null) rigidBodies.Remove(body);
         body.J.BeginCollide -= onBeginCollide;
         if (!disposed) world.Remove(body.J);
+    }
+
+    /// <summary>Gives a new body an empty contact with a spare moving body for its first step.</summary>
+    /// <remarks>
+    /// The library sets up a body's contact set, and for a moving body its list of connected bodies, and grows
+    /// its arbiter pool the first time the body touches anything; a body first touched in play would allocate
+    /// then. The empty contact, added in the next step and removed right after it, does that work at load time.
+    /// It has no points, so nothing is solved for it, and our contact callbacks ignore it as it belongs to no
+    /// collider. A level piece moves through that step and is fixed again after it, so that its connections
+    /// are set up too, should it move in play.
+    /// </remarks>
+    private void Warm(PhysicsBody body)
+    {
+        if (!tableWarmed) WarmTable();
+        body.Warmers = [];
+        for (var i = 0; i < (body.Rigidbody != null ? RigidBodyWarmers : 1); i++)
+        {
+            world.GetOrCreateArbiter(JWorld.RequestId(), JWorld.RequestId(), body.J, partner!, out var arbiter);
+            body.Warmers.Add(arbiter);
+        }
+
+        warming.Add(body);
+    }
+
+    private void RemoveWarmers(PhysicsBody body)
+    {
+        foreach (var arbiter in body.Warmers!) world.Remove(arbiter);
+        body.Warmers = null;
+    }
+
+    /// <summary>Fills every part of the library's contact table once, so no part of it grows at its first contact in play.</summary>
+    /// <remarks>The table is split into parts by key and thread count; many empty contacts of a spare body reach them all.</remarks>
+    private void WarmTable()
+    {
+        tableWarmed = true;
+        partner = world.CreateRigidBody();
+        partner.MotionType = MotionType.Kinematic;
+        tableWarmer = world.CreateRigidBody();
+        tableWarmer.MotionType = MotionType.Static;
+        for (var i = 0; i < TableWarmers; i++)
+        {
+            world.GetOrCreateArbiter(JWorld.RequestId(), JWorld.RequestId(), tableWarmer, world.NullBody, out var arbiter);
+            tableWarmers.Add(arbiter);
+        }
+    }
+
+    private void EndWarming()
+    {
+        for (var i = 0; i < warming.Count; i++)
+        {
+            var body = warming[i];
+            RemoveWarmers(body);
+            if (body.FixedAfterWarming && body.Resting) body.J.MotionType = MotionType.Static;
+            body.FixedAfterWarming = false;
+        }
+
+        warming.Clear();
+        if (tableWarmer == null) return;
+        foreach (var arbiter in tableWarmers) world.Remove(arbiter);
+        tableWarmers.Clear();
+        tableWarmers.TrimExcess();
+        world.Remove(tableWarmer);
+        tableWarmer = null;
     }
 
     /// <summary>The collider's frame relative to its body's object: rotation, origin and world scale.</summary>
@@ -282,10 +374,10 @@ public sealed partial class PhysicsSystem
         shapeScratch.Clear();
     }
 
-    private void RemoveShapes(Collider collider)
+    private void RemoveShapes(Collider collider, bool fromBody = true)
     {
         var body = collider.Body!;
-        if (!disposed && collider.Shapes.Count > 0) body.J.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        if (fromBody && !disposed && collider.Shapes.Count > 0) body.J.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
         foreach (var shape in collider.Shapes) shapeOwners.Remove(shape.ShapeId);
         collider.Shapes.Clear();
     }

@@ -9,8 +9,9 @@ namespace Rollway.Engine.Physics;
 
 public sealed partial class PhysicsSystem
 {
-    private readonly Dictionary<ulong, ColliderPair> pairs = [];
-    private readonly List<PhysicsEvent> events = [];
+    // Sized for far more pairs and events than a level has at once, so steady play never grows them.
+    private readonly Dictionary<ulong, ColliderPair> pairs = new(128);
+    private readonly List<PhysicsEvent> events = new(64);
     private readonly List<IDynamicTreeProxy> proxyScratch = [];
     private bool dispatching;
 

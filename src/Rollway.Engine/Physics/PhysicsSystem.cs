@@ -89,6 +89,7 @@ public sealed partial class PhysicsSystem : WorldSystem
 
         StepCount++;
         world.Step(dt, false);
+        if (warming.Count > 0) EndWarming();
 
         for (var i = 0; i < rigidBodies.Count; i++) Finish(rigidBodies[i]);
         ScanKinematicTriggers();

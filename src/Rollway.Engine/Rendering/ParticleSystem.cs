@@ -72,6 +72,9 @@ public sealed class ParticleSystem : Component
     /// <summary>True while particles are alive or more will come.</summary>
     public bool IsEmitting => IsPlaying || aliveCount > 0;
 
+    /// <summary>No particle alive and none to come: a burst has played out, or the stream has stopped and emptied.</summary>
+    public bool IsFinished => aliveCount == 0 && (!IsPlaying || EmissionRate <= 0);
+
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, aliveCount);
 
     /// <summary>Seeds the random source, for repeatable effects in tests and screenshots.</summary>

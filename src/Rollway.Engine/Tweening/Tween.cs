@@ -34,6 +34,7 @@ public abstract class Tween
     internal Action? OnStepCompleteCallback;
     internal Action? OnCompleteCallback;
     internal Action? OnKillCallback;
+    internal bool Recyclable;
     internal bool Started;
     internal bool Killed;
     internal bool Paused;
@@ -204,6 +205,29 @@ public abstract class Tween
         GameObject g => !g.IsDestroyed,
         _ => true,
     };
+
+    /// <summary>Back to the state of a new tween, holding on to nothing.</summary>
+    internal void ResetTween()
+    {
+        Owner = null;
+        Parent = null;
+        StartFrame = 0;
+        IdValue = null;
+        TargetValue = null;
+        DelayValue = 0;
+        LoopsValue = 1;
+        LoopTypeValue = default;
+        EaseValue = default;
+        RealTimeValue = false;
+        RelativeValue = false;
+        OnStartCallback = OnUpdateCallback = OnStepCompleteCallback = OnCompleteCallback = OnKillCallback = null;
+        Recyclable = false;
+        Started = Killed = Paused = Completed = false;
+        Loop = 0;
+        delayElapsed = 0;
+        position = 0;
+        CompletedLoops = 0;
+    }
 
     /// <summary>Moves to <paramref name="to"/> seconds of play; true when that is the end of the last loop.</summary>
     private bool GotoPosition(double to, bool forceEnd)

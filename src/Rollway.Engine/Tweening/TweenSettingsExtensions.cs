@@ -50,6 +50,15 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>Lets the tween runner reuse this tweener once it has ended, so a fire-and-forget tween creates nothing.</summary>
+    /// <remarks>Only for a tween whose handle is not kept past its end: after that the same object may be another tween.
+    /// Sequences, and tweens placed in one, are never reused.</remarks>
+    public static T SetRecyclable<T>(this T tween, bool recyclable = true) where T : Tween
+    {
+        tween.Recyclable = recyclable;
+        return tween;
+    }
+
     /// <summary>Called once, when the delay is over and the tween starts.</summary>
     public static T OnStart<T>(this T tween, Action callback) where T : Tween
     {

@@ -6,11 +6,13 @@ namespace Rollway.Engine.Tweening;
 /// <summary>The world's tween runner: advances every playing tween once a frame and finds tweens by id or target.</summary>
 /// <remarks>
 /// Runs after the frame's updates, routines and delayed calls, before the late updates. Ended tweens
-/// are dropped after the pass; tweens are not recycled, so a kept handle never controls a stranger.
+/// are dropped after the pass. Only tweeners marked recyclable are reused (their handles must not be
+/// kept past their end); any other kept handle never controls a stranger.
 /// </remarks>
 public sealed class TweenSystem : WorldSystem
 {
     private readonly List<Tween> tweens = new(64);
+    private readonly Stack<Tweener> spare = new(64);
     private bool dirty;
 
     /// <summary>The easing of new tweens (sequences start linear).</summary>
@@ -67,6 +69,17 @@ public sealed class TweenSystem : WorldSystem
     {
         foreach (var t in tweens) t.Killed = true;
         tweens.Clear();
+        spare.Clear();
+    }
+
+    /// <summary>Tweeners ready for reuse.</summary>
+    public int SpareCount => spare.Count;
+
+    /// <summary>Makes <paramref name="count"/> spare tweeners now, for recyclable tweens to come in play.</summary>
+    public void Reserve(int count)
+    {
+        spare.EnsureCapacity(spare.Count + count);
+        for (var i = 0; i < count; i++) spare.Push(new Tweener(TweenProperty.Float, null, default, 0));
     }
 
     /// <summary>Kills the tweens whose id equals, or whose target is, <paramref name="idOrTarget"/>; returns how many.</summary>
@@ -163,6 +176,9 @@ public sealed class TweenSystem : WorldSystem
         return tween;
     }
 
+    /// <summary>A spare tweener, or a new one; the caller sets it up.</summary>
+    internal Tweener Rent() => spare.Count > 0 ? spare.Pop() : new Tweener(TweenProperty.Float, null, default, 0);
+
     internal void KillTween(Tween t)
     {
         if (t.Killed) return;
@@ -183,7 +199,17 @@ public sealed class TweenSystem : WorldSystem
         for (var r = 0; r < tweens.Count; r++)
         {
             var t = tweens[r];
-            if (t.Killed || t.Parent != null) continue;
+            if (t.Killed || t.Parent != null)
+            {
+                if (t.Killed && t.Parent == null && t.Recyclable && t is Tweener tweener)
+                {
+                    tweener.Clear();
+                    spare.Push(tweener);
+                }
+
+                continue;
+            }
+
             tweens[w++] = t;
         }
 

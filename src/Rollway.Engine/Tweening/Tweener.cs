@@ -10,11 +10,11 @@ namespace Rollway.Engine.Tweening;
 /// </remarks>
 public sealed class Tweener : Tween
 {
-    private readonly TweenProperty property;
-    private readonly object? subject;
-    private readonly float duration;
-    private readonly Delegate? getter;
-    private readonly Delegate? setter;
+    private TweenProperty property;
+    private object? subject;
+    private float duration;
+    private Delegate? getter;
+    private Delegate? setter;
     private Vector4 from;
     private Vector4 to;
     private Vector4 change;
@@ -24,7 +24,11 @@ public sealed class Tweener : Tween
     private Vector3 rotationAxis;
     private float rotationAngle;
 
-    internal Tweener(TweenProperty property, object? target, Vector4 to, float duration, Delegate? getter = null, Delegate? setter = null)
+    internal Tweener(TweenProperty property, object? target, Vector4 to, float duration, Delegate? getter = null, Delegate? setter = null) =>
+        Setup(property, target, to, duration, getter, setter);
+
+    /// <summary>Makes this (new or recycled) tweener a fresh tween of the property.</summary>
+    internal Tweener Setup(TweenProperty property, object? target, Vector4 to, float duration, Delegate? getter = null, Delegate? setter = null)
     {
         this.property = property;
         subject = target;
@@ -33,6 +37,22 @@ public sealed class Tweener : Tween
         this.duration = Math.Max(0f, float.IsNaN(duration) ? 0f : duration);
         this.getter = getter;
         this.setter = setter;
+        from = change = default;
+        hasFrom = false;
+        rotateMode = default;
+        startRotation = Quaternion.Identity;
+        rotationAxis = default;
+        rotationAngle = 0;
+        return this;
+    }
+
+    /// <summary>Drops everything the ended tween refers to, ready for reuse.</summary>
+    internal void Clear()
+    {
+        ResetTween();
+        subject = null;
+        getter = null;
+        setter = null;
     }
 
     public override float Duration => duration;

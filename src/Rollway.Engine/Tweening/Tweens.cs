@@ -15,35 +15,35 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return System.Add(new Tweener(TweenProperty.Float, null, new Vector4(to, 0, 0, 0), duration, getter, setter));
+        return Add(Rent().Setup(TweenProperty.Float, null, new Vector4(to, 0, 0, 0), duration, getter, setter));
     }
 
     public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return System.Add(new Tweener(TweenProperty.Vector2, null, new Vector4(to, 0, 0), duration, getter, setter));
+        return Add(Rent().Setup(TweenProperty.Vector2, null, new Vector4(to, 0, 0), duration, getter, setter));
     }
 
     public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return System.Add(new Tweener(TweenProperty.Vector3, null, new Vector4(to, 0), duration, getter, setter));
+        return Add(Rent().Setup(TweenProperty.Vector3, null, new Vector4(to, 0), duration, getter, setter));
     }
 
     public static Tweener To(Func<Color> getter, Action<Color> setter, Color to, float duration)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return System.Add(new Tweener(TweenProperty.Color, null, new Vector4(to.R, to.G, to.B, to.A), duration, getter, setter));
+        return Add(Rent().Setup(TweenProperty.Color, null, new Vector4(to.R, to.G, to.B, to.A), duration, getter, setter));
     }
 
     /// <summary>Tweens from a fixed <paramref name="from"/> to <paramref name="to"/>, handing each value to <paramref name="onValue"/>.</summary>
     public static Tweener Float(float from, float to, float duration, Action<float> onValue)
     {
         ArgumentNullException.ThrowIfNull(onValue);
-        var tween = new Tweener(TweenProperty.Float, null, new Vector4(to, 0, 0, 0), duration, null, onValue);
+        var tween = Rent().Setup(TweenProperty.Float, null, new Vector4(to, 0, 0, 0), duration, null, onValue);
         tween.SetFrom(new Vector4(from, 0, 0, 0));
         return System.Add(tween);
     }
@@ -68,8 +68,12 @@ public static class Tweens
     internal static Tweener Create(TweenProperty property, object target, Vector4 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return System.Add(new Tweener(property, target, to, duration));
+        return Add(Rent().Setup(property, target, to, duration));
     }
+
+    private static Tweener Rent() => System.Rent();
+
+    private static Tweener Add(Tweener tween) => System.Add(tween);
 
     private static TweenSystem? Find() => World.Current?.FindSystem<TweenSystem>();
 }

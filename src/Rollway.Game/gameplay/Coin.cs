@@ -20,6 +20,12 @@ public sealed class Coin : Component, ITriggerEnterHandler
     // State.
     public bool stop;
 
+    protected override void Start()
+    {
+        // The pop is made now, so taking the coin in play creates nothing.
+        if (textObj != null) EffectPool.Of(World.Require()).Reserve(textObj);
+    }
+
     protected override void Update()
     {
         if (stop) return;
@@ -32,7 +38,7 @@ public sealed class Coin : Component, ITriggerEnterHandler
         var body = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>();
         if (body != null) body.Enabled = false;
         stop = true;
-        if (textObj != null) GameObject.Instantiate(textObj, Transform.Position, Quaternion.Identity);
+        if (textObj != null) EffectPool.Of(World.Require()).Spawn(textObj, Transform.Position, Quaternion.Identity);
         GameController.Instance.PlayHaptic(ImpactType.Light);
     }
 }

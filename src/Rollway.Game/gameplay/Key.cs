@@ -20,13 +20,23 @@ public sealed class Key : Component, ITriggerEnterHandler
     // Tuning.
     public bool keyForceAppearance;
 
+    // The fly-away's steps, made once so taking the key creates nothing.
+    private Action? shrink;
+    private Action? vanish;
+
+    /// <summary>Tweens of the fly-away: the spin, the rise, the swell and the shrink.</summary>
+    private const int FlyAwayTweens = 4;
+
     protected override void Start()
     {
         if (!keyForceAppearance && !LevelLoader.Instance.GetKeyApparance()) return;
         if (boxCollider != null) boxCollider.Enabled = true;
         if (meshRenderer != null) meshRenderer.Enabled = true;
-        Transform.DoRotate(new Vector3(0f, 90f, 0f), 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
-        Transform.DoMoveY(Transform.Position.Y + 0.5f, 2.5f).SetLoops(-1, LoopType.Yoyo);
+        shrink = Shrink;
+        vanish = Vanish;
+        Transform.DoRotate(new Vector3(0f, 90f, 0f), 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetRecyclable();
+        Transform.DoMoveY(Transform.Position.Y + 0.5f, 2.5f).SetLoops(-1, LoopType.Yoyo).SetRecyclable();
+        Tweens.System.Reserve(FlyAwayTweens);
     }
 
     // The collider stays on while the key flies away, so a second entry counts again (up to the limit).
@@ -45,9 +55,17 @@ public sealed class Key : Component, ITriggerEnterHandler
     private void FlyAway()
     {
         Tweens.Kill(Transform);
-        Transform.DoRotate(new Vector3(0f, 360f, 0f), 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
-        Transform.DoMoveY(Transform.Position.Y + 3f, 2.5f).SetLoops(-1, LoopType.Yoyo);
-        Transform.DoScale(Transform.LocalScale + Vector3.One, 2f).OnComplete(() =>
-            Transform.DoScale(Vector3.Zero, 1f).OnComplete(() => GameObject.Destroy(GameObject)));
+        shrink ??= Shrink;
+        Transform.DoRotate(new Vector3(0f, 360f, 0f), 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetRecyclable();
+        Transform.DoMoveY(Transform.Position.Y + 3f, 2.5f).SetLoops(-1, LoopType.Yoyo).SetRecyclable();
+        Transform.DoScale(Transform.LocalScale + Vector3.One, 2f).OnComplete(shrink).SetRecyclable();
     }
+
+    private void Shrink()
+    {
+        vanish ??= Vanish;
+        Transform.DoScale(Vector3.Zero, 1f).OnComplete(vanish).SetRecyclable();
+    }
+
+    private void Vanish() => GameObject.Destroy(GameObject);
 }

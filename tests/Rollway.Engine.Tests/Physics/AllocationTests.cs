@@ -33,6 +33,23 @@ public class AllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void A_ball_rolling_onto_pieces_it_has_never_touched_allocates_nothing()
+    {
+        using var t = new TestWorld(1f / 60f);
+        for (var i = 0; i < 40; i++) Box($"Piece {i}", new Vector3(i, -0.25f, 0), new Vector3(1, 0.5f, 2));
+        var ball = Ball(new Vector3(0, BallRadius, 0));
+        Roll(ball, 4f);
+        t.Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        t.Step(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ball.Transform.Position.X > 20, $"the ball rolled on to x = {ball.Transform.Position.X:F1}");
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class StayCounter : Component, ITriggerStayHandler
     {
         public int Stays { get; private set; }

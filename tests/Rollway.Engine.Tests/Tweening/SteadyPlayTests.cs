@@ -51,4 +51,55 @@ public class SteadyPlayTests
         Assert.Equal(0, allocated);
         Assert.Equal(60, Tweens.System.ActiveCount);
     }
+
+    [Fact]
+    public void Fire_and_forget_recyclable_tweens_started_in_play_allocate_nothing_once_reserved()
+    {
+        using var t = new TestWorld();
+        var key = new GameObject("Key");
+        var ended = 0;
+        Action next = null!;
+        next = () =>
+        {
+            ended++;
+            key.Transform.DoScale(1f + (ended % 2), 0.1f).OnComplete(next).SetRecyclable();
+            key.Transform.DoMoveY(ended, 0.05f).SetRecyclable();
+        };
+        Tweens.System.Reserve(4);
+        next();
+        t.Step(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        t.Step(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ended > 40, $"{ended} tweens ended");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Only_recyclable_tweens_are_reused_so_a_kept_handle_of_any_other_stays_ended()
+    {
+        using var t = new TestWorld();
+        var go = new GameObject("Target");
+        var kept = go.Transform.DoMoveX(1f, 0.1f);
+        var recyclable = go.Transform.DoMoveZ(1f, 0.1f).SetRecyclable();
+        t.Step(20);
+        Assert.False(kept.IsActive);
+        Assert.Equal(1, Tweens.System.SpareCount);
+
+        var first = go.Transform.DoScale(2f, 0.1f);
+        var second = go.Transform.DoRotate(new Vector3(0, 90, 0), 0.1f);
+
+        Assert.Same(recyclable, first);
+        Assert.NotSame(kept, second);
+        Assert.False(kept.IsActive);
+        Assert.True(first.IsActive);
+        Assert.Equal(1, first.Loops);
+        Assert.Equal(Tweens.System.DefaultEase, first.Ease);
+        t.Step(20);
+        Assert.True(Vector3.Distance(Vector3.One * 2f, go.Transform.LocalScale) < 1e-4f, $"scale {go.Transform.LocalScale}");
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 1), go.Transform.Position) < 1e-4f, $"position {go.Transform.Position}");
+        Assert.Equal(90f, EulerMath.ToEuler(go.Transform.Rotation).Y, 0.01f);
+    }
 }
