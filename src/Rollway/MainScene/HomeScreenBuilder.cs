@@ -40,16 +40,7 @@ internal static class HomeScreenBuilder
         bar.SizeDelta = new Vector2(-60, 120);
         home.TopPanel = bar.GameObject.AddComponent<CanvasGroup>();
 
-        var pill = Pill(bar.Transform, "Coins", new Vector2(0, 0.5f), new Vector2(210, 0), new Vector2(300, 92));
-        Icon(pill.Transform, Engine.UI.Icon.Coin, new Vector2(-150, 0), 116, 4);
-        var amount = Label(pill.Transform, "0", 54, Color.White, new Vector2(28, 2), new Vector2(200, 84), 4);
-        amount.AutoSize = true;
-        amount.MinSize = 24;
-        amount.MaxSize = 54;
-        amount.Wrap = false;
-        amount.GameObject.AddComponent<CointextSizeHandle>();
-        var cash = pill.GameObject.AddComponent<CashDisplay>();
-        cash.cashText = amount;
+        var (pill, _, cash) = CoinCounter(bar.Transform, new Vector2(0, 0.5f), new Vector2(210, 0));
         home.CoinDisplay = pill.GameObject;
 
         var keyPill = Pill(bar.Transform, "Keys", new Vector2(0, 0.5f), new Vector2(530, 0), new Vector2(250, 92));

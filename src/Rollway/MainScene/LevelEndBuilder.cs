@@ -21,16 +21,7 @@ internal static class LevelEndBuilder
         Veil(root, 0.62f);
 
         // The counter the coins fly to.
-        var pill = Pill(root, "Coins", TopLeft, new Vector2(240, -100), new Vector2(300, 92));
-        var counterCoin = Icon(pill.Transform, Engine.UI.Icon.Coin, new Vector2(-150, 0), 116, 4);
-        var amount = Label(pill.Transform, "0", 54, Color.White, new Vector2(28, 2), new Vector2(200, 84), 4);
-        amount.AutoSize = true;
-        amount.MinSize = 24;
-        amount.MaxSize = 54;
-        amount.Wrap = false;
-        amount.GameObject.AddComponent<CointextSizeHandle>();
-        var cash = pill.GameObject.AddComponent<CashDisplay>();
-        cash.cashText = amount;
+        var (_, counterCoin, cash) = CoinCounter(root, TopLeft, new Vector2(240, -100));
         panel.cashDisplay = cash;
         panel.coinRewardToPosition = counterCoin.Transform;
 
