@@ -20,12 +20,20 @@ public sealed class Portal : Component, ITriggerEnterHandler
 
     // State.
     public GameObject? player;
+    private WaitRealSeconds stepWait = null!;
+    private WaitRealSeconds lastStepWait = null!;
     public Vector3 dropLocation;
     public bool offline;
 
     public void SetDropLocation(Vector3 location) => dropLocation = location;
 
-    protected override void Awake() => animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
+    // Each portal its own waits: a copy made from a template would otherwise share the template's.
+    protected override void Awake()
+    {
+        animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
+        stepWait = new WaitRealSeconds(StepSeconds);
+        lastStepWait = new WaitRealSeconds(LastStepSeconds);
+    }
 
     public void OnTriggerEnter(Collider other)
     {
@@ -43,17 +51,17 @@ public sealed class Portal : Component, ITriggerEnterHandler
         if (body != null) body.IsKinematic = true;
         ShowBody(ball, false);
         if (sphere != null) sphere.Enabled = false;
-        yield return new WaitRealSeconds(StepSeconds);
+        yield return stepWait;
 
         animator?.SetBool("Out", true);
-        yield return new WaitRealSeconds(StepSeconds);
+        yield return stepWait;
 
         ball.Transform.Position = dropLocation;
         Transform.Position = dropLocation;
-        yield return new WaitRealSeconds(StepSeconds);
+        yield return stepWait;
 
         animator?.SetBool("Out", false);
-        yield return new WaitRealSeconds(StepSeconds);
+        yield return stepWait;
 
         offline = true;
         var own = GetComponent<SphereCollider>();
@@ -62,7 +70,7 @@ public sealed class Portal : Component, ITriggerEnterHandler
         ShowBody(ball, true);
         if (sphere != null) sphere.Enabled = true;
         animator?.SetBool("Out", true);
-        yield return new WaitRealSeconds(LastStepSeconds);
+        yield return lastStepWait;
 
         GameObject.Destroy(GameObject);
     }
