@@ -25,6 +25,9 @@ public sealed class HapticFeedbackTrigger : Component, ITriggerEnterHandler, ICo
         if (string.IsNullOrEmpty(group)) group = DefaultGroup;
     }
 
+    // The group table is found, or made, before play rather than at the first contact.
+    protected override void Start() => _ = HapticFeedbackManager.Instance;
+
     public void OnTriggerEnter(Collider other)
     {
         if (!isHapticEnabled) return;
