@@ -20,20 +20,12 @@ public sealed class Portal : Component, ITriggerEnterHandler
 
     // State.
     public GameObject? player;
-    private WaitRealSeconds stepWait = null!;
-    private WaitRealSeconds lastStepWait = null!;
     public Vector3 dropLocation;
     public bool offline;
 
     public void SetDropLocation(Vector3 location) => dropLocation = location;
 
-    // Each portal its own waits: a copy made from a template would otherwise share the template's.
-    protected override void Awake()
-    {
-        animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
-        stepWait = new WaitRealSeconds(StepSeconds);
-        lastStepWait = new WaitRealSeconds(LastStepSeconds);
-    }
+    protected override void Awake() => animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
 
     public void OnTriggerEnter(Collider other)
     {
@@ -45,6 +37,10 @@ public sealed class Portal : Component, ITriggerEnterHandler
     public IEnumerator Teleport()
     {
         var ball = player!;
+
+        // Made as the routine starts, not at each step; a second entry runs its own routine with its own waits.
+        var stepWait = new WaitRealSeconds(StepSeconds);
+        var lastStepWait = new WaitRealSeconds(LastStepSeconds);
         var body = ball.GetComponent<Rigidbody>();
         var sphere = ball.GetComponent<SphereCollider>();
 
