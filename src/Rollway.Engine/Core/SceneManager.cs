@@ -44,6 +44,14 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>The loaded scene at <paramref name="index"/> in the order of <see cref="LoadedScenes"/>; null past the last.</summary>
+    internal Scene? LoadedScene(int index) => index switch
+    {
+        0 => main,
+        1 => LevelScene,
+        _ => null,
+    };
+
     public void AddSource(ISceneSource source) => sources.Add(source);
 
     public bool Exists(string sceneName) => FindSource(sceneName) != null;

@@ -139,13 +139,15 @@ public sealed class World : IDisposable
         }
     }
 
+    // By index: devices look things up during play, and foreach over the scenes and roots would allocate enumerators.
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes)
+        for (var s = 0; Scenes.LoadedScene(s) is { } scene; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = scene.RootObjects;
+            for (var i = 0; i < roots.Count; i++)
             {
-                var found = root.GetComponentInChildren<T>(includeInactive);
+                var found = roots[i].GetComponentInChildren<T>(includeInactive);
                 if (found != null) return found;
             }
         }

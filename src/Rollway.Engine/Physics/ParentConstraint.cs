@@ -13,6 +13,8 @@ namespace Rollway.Engine.Physics;
 /// </remarks>
 public sealed class ParentConstraint : Component
 {
+    private const int InitialSources = 4;
+
     private readonly List<ConstraintSource> sources = [];
     private bool constraintActive;
 
@@ -71,6 +73,12 @@ public sealed class ParentConstraint : Component
         position = p + Vector3.Transform(TranslationOffset, q);
         rotation = ConstrainRotation ? Quaternion.Normalize(q * RotationOffset) : Transform.Rotation;
         return true;
+    }
+
+    // Room for a few sources before play, copies included: devices hand the ball over by adding one in play.
+    protected override void Awake()
+    {
+        if (sources.Capacity < InitialSources) sources.Capacity = InitialSources;
     }
 
     protected override void OnEnable() => PhysicsSystem.Of(World.Require()).AddConstraint(this);

@@ -76,7 +76,15 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(LogLevel level, string message)
     {
         if (level < Minimum) return;
-        Console.Error.WriteLine($"{Log.LevelName(level)} {message}");
+
+        // In pieces, so a line logged during play makes no string; the writer is synchronized, and one line is not split.
+        var error = Console.Error;
+        lock (error)
+        {
+            error.Write(Log.LevelName(level));
+            error.Write(' ');
+            error.WriteLine(message);
+        }
     }
 }
 
@@ -105,7 +113,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 public sealed class MemoryLogSink : ILogSink
 {
     private readonly Lock gate = new();
-    private readonly List<(LogLevel Level, string Message)> lines = [];
+    // Room for a long run of lines, so logging during play does not grow the list.
+    private readonly List<(LogLevel Level, string Message)> lines = new(4096);
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines
     {

@@ -19,6 +19,10 @@ public sealed class DoorSlide : Component
 
     // State.
     public ConstraintSource constraintSource;
+    private WaitSeconds liftWait = null!;
+
+    // Made per door, as a copy would otherwise share the original's.
+    protected override void Awake() => liftWait = new WaitSeconds(0.05f);
 
     public void EntryTrigger(GameObject entering)
     {
@@ -51,11 +55,10 @@ public sealed class DoorSlide : Component
     {
         var target = Transform.LocalPosition + new Vector3(0f, distance, 0f);
         if (!(distance > 0f)) yield break;
-        var wait = new WaitSeconds(0.05f);
         while (Transform.LocalPosition.Y <= target.Y)
         {
             Transform.LocalPosition = Interpolate.Position(Transform.LocalPosition, target, GameTime.DeltaTime);
-            yield return wait;
+            yield return liftWait;
         }
     }
 }

@@ -21,6 +21,9 @@ public sealed partial class SpeedDirectionHandler : Component, ITriggerEnterHand
 
     private bool subscribed;
 
+    // Filled at each pass instead of a new list, as the ball sets the direction in play; sized in Start.
+    private readonly List<Speed> pads = [];
+
     public bool ReactivateOnExit
     {
         set => reactivateOnExit = value;
@@ -35,6 +38,8 @@ public sealed partial class SpeedDirectionHandler : Component, ITriggerEnterHand
     {
         EventManager.onSteering += ReactivateDetection;
         subscribed = true;
+        speedObjects?.GetComponentsInChildren(pads);
+        pads.Clear();
     }
 
     protected override void OnDisable()
@@ -74,7 +79,7 @@ public sealed partial class SpeedDirectionHandler : Component, ITriggerEnterHand
     public void SetDirection()
     {
         if (speedObjects == null) return;
-        var pads = speedObjects.GetComponentsInChildren<Speed>();
+        speedObjects.GetComponentsInChildren(pads);
         var n = Math.Min(speedObjects.Transform.ChildCount, pads.Count);
         for (var i = 0; i < n; i++)
         {

@@ -26,6 +26,9 @@ public sealed partial class SplineDirectionSwitch : Component, ITriggerEnterHand
     public List<Transform> gameObstacles = [];
     public List<SplineSpawner> validSpawners = [];
 
+    // Filled for each piece turned instead of a new list, as the switch acts in play; sized for a long run of pads.
+    private readonly List<Speed> pads = new(64);
+
     protected override void Start()
     {
         for (var i = 0; i < affectedObjects.Count; i++)
@@ -47,6 +50,10 @@ public sealed partial class SplineDirectionSwitch : Component, ITriggerEnterHand
                 LevelProgress.speedObjCount += spawner.Transform.ChildCount;
             }
         }
+
+        for (var i = 0; i < validSpawners.Count; i++) validSpawners[i].GameObject.GetComponentsInChildren(pads);
+        for (var i = 0; i < gameObstacles.Count; i++) gameObstacles[i].GameObject.GetComponentsInChildren(pads);
+        pads.Clear();
     }
 
     public void OnTriggerEnter(Collider other)
@@ -72,7 +79,7 @@ public sealed partial class SplineDirectionSwitch : Component, ITriggerEnterHand
 
     private void TurnPadsUnder(GameObject root)
     {
-        var pads = root.GetComponentsInChildren<Speed>();
+        root.GetComponentsInChildren(pads);
         for (var i = 0; i < pads.Count; i++)
         {
             var pad = pads[i].Transform;

@@ -25,6 +25,13 @@ public sealed class HapticFeedbackTrigger : Component, ITriggerEnterHandler, ICo
         if (string.IsNullOrEmpty(group)) group = DefaultGroup;
     }
 
+    // The group table is found, or made, and the line for the group built, before play rather than at the first contact.
+    protected override void Start()
+    {
+        _ = HapticFeedbackManager.Instance;
+        PrepareLogLine();
+    }
+
     public void OnTriggerEnter(Collider other)
     {
         if (!isHapticEnabled) return;
@@ -48,14 +55,16 @@ public sealed class HapticFeedbackTrigger : Component, ITriggerEnterHandler, ICo
 
     private void LogAndPlay()
     {
-        // The line is built once per group name: contacts come often and play must not allocate.
-        if (!ReferenceEquals(logLineGroup, group))
-        {
-            logLine = "Haptic from: " + group;
-            logLineGroup = group;
-        }
-
+        PrepareLogLine();
         Log.Info(logLine!);
         PlayHaptic();
+    }
+
+    // The line is built once per group name: contacts come often and play must not allocate.
+    private void PrepareLogLine()
+    {
+        if (ReferenceEquals(logLineGroup, group)) return;
+        logLine = "Haptic from: " + group;
+        logLineGroup = group;
     }
 }
