@@ -4,6 +4,8 @@ using Rollway.Engine.Time;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 
+using Rollway.Game.Screens;
+
 namespace Rollway.Game.Gameplay;
 
 /// <summary>The crane tutorial's hints over the control panel: a bubble that says what to do and a hand that shows it on the slider or the red button.</summary>
@@ -13,9 +15,7 @@ namespace Rollway.Game.Gameplay;
 /// </remarks>
 public sealed class CraneTutorialHints : Component
 {
-    private static readonly Color Ink = Color.FromHex("#1B1D45");
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = UiKit.Bottom;
 
     // Layout, in the canvas's reference pixels from the bottom centre; taken from the control panel when one is shown.
     public Vector2 sliderFrom = new(-470, 300);
@@ -166,28 +166,14 @@ public sealed class CraneTutorialHints : Component
         var handImage = Box(root, "Hand", Bottom, sliderFrom, new Vector2(150, 150), Color.White);
         handImage.Icon = Icon.HandPointer;
         handImage.OutlineWidth = 5;
-        handImage.OutlineColor = Ink;
+        handImage.OutlineColor = UiKit.Ink;
         handImage.Transform.LocalEulerAngles = new Vector3(0, 0, 18);
         hand = handImage.RectTransform;
     }
 
-    private static Image Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Set(anchor, position, size, Middle);
-        var image = go.AddComponent<Image>();
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private static Image Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color) =>
+        UiKit.Box(parent, name, anchor, position, size, color);
 
-    private static Text Label(Transform parent, float size, Color color, Vector2 position, Vector2 box)
-    {
-        var go = new GameObject("Label", parent);
-        go.AddComponent<RectTransform>().Set(Middle, position, box, Middle);
-        var text = go.AddComponent<Text>();
-        text.FontSize = size;
-        text.Color = color;
-        return text;
-    }
+    private static Text Label(Transform parent, float size, Color color, Vector2 position, Vector2 box) =>
+        UiKit.Label(parent, "", size, color, position, box, 0);
 }
