@@ -44,6 +44,12 @@ public abstract class Collider : Component
 
     internal int Id { get; private set; } = Interlocked.Increment(ref nextId);
     internal PhysicsBody? Body { get; set; }
+
+    /// <summary>The body keeping this disabled collider's shapes for its next enable; null otherwise.</summary>
+    internal PhysicsBody? ParkedBody { get; set; }
+
+    /// <summary>The world scale the parked shapes were made at.</summary>
+    internal Vector3 ParkedScale { get; set; }
     internal List<RigidBodyShape> Shapes { get; } = [];
 
     /// <summary>The rigid body's object the last time this collider was attached; still known while its exit is reported.</summary>
@@ -59,11 +65,16 @@ public abstract class Collider : Component
         Id = Interlocked.Increment(ref nextId);
         Body = null;
         BodyObject = null;
+        ParkedBody = null;
         Shapes.Clear();
     }
 
     /// <summary>Re-creates the shapes after a size, centre or mesh changed.</summary>
-    protected void Rebuild() => Body?.System.RebuildCollider(this);
+    protected void Rebuild()
+    {
+        ParkedBody?.System.Unpark(this);
+        Body?.System.RebuildCollider(this);
+    }
 
     /// <summary>Adds this collider's shapes, placed in the body's frame.</summary>
     /// <param name="rotation">The collider object's rotation relative to the body.</param>

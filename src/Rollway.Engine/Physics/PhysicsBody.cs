@@ -17,6 +17,9 @@ internal sealed class PhysicsBody(PhysicsSystem system, JBody body, GameObject o
 
     public List<Collider> Colliders { get; } = [];
 
+    /// <summary>Disabled trigger colliders whose shapes stay on this body, owned by nothing, until they are enabled again.</summary>
+    public List<Collider> Parked { get; } = new(1);
+
     public bool IsDynamic => Rigidbody is { IsKinematic: false };
 
     /// <summary>The transform's version when we last wrote or read it; a different version means someone moved it.</summary>

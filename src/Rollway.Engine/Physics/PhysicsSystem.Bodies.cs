@@ -39,7 +39,15 @@ public sealed partial class PhysicsSystem
     {
         if (collider.Body == null) return;
         EndPairsOf(collider);
-        Detach(collider);
+        Detach(collider, true);
+    }
+
+    /// <summary>Drops a disabled collider's kept shapes, when they no longer fit it or it is gone.</summary>
+    internal void Unpark(Collider collider) => Unpark(collider, false);
+
+    public override void ComponentDestroyed(Component component)
+    {
+        if (component is Collider collider) Unpark(collider);
     }
 
     internal void RebuildCollider(Collider collider)
@@ -202,22 +210,32 @@ public sealed partial class PhysicsSystem
 
     private void Attach(PhysicsBody body, Collider collider)
     {
+        if (body.Rigidbody == null && body.Colliders.Count == 0 && body.Parked.Count > 0) Revive(body);
+        var reuse = collider.ParkedBody == body && collider.IsTrigger && collider.ParkedScale == collider.Transform.LossyScale;
+        if (collider.ParkedBody != null && !reuse) Unpark(collider, collider.ParkedBody == body);
         collider.Body = body;
         collider.BodyObject = body.Owner;
         body.Colliders.Add(collider);
-        AddShapes(body, collider);
+        if (reuse) Reclaim(body, collider);
+        else AddShapes(body, collider);
         RecomputeCenter(body);
         RefreshMaterial(body);
         if (body.Rigidbody != null) RefreshMass(body);
     }
 
-    private void Detach(Collider collider)
+    private void Detach(Collider collider, bool disabling = false)
     {
         var body = collider.Body!;
+        if (disabling && !disposed && body.Rigidbody == null && collider.IsTrigger && collider.Shapes.Count > 0)
+        {
+            Park(body, collider);
+            return;
+        }
 
         // A body losing its last collider leaves the simulation with its shapes; taking them off first only costs.
         var bodyGoes = body.Rigidbody == null && body.Colliders.Count == 1;
         RemoveShapes(collider, !bodyGoes);
+        if (bodyGoes) ReleaseParked(body);
         body.Colliders.Remove(collider);
         collider.Body = null;
         if (body.Rigidbody == null && body.Colliders.Count == 0)
@@ -231,6 +249,71 @@ public sealed partial class PhysicsSystem
             RefreshMaterial(body);
             RefreshMass(body);
         }
+    }
+
+    /// <summary>Keeps a disabled trigger's body and shapes for its next enable, owned by nothing, so they meet nothing.</summary>
+    /// <remarks>
+    /// Triggers go off and on in play (a magnet, a portal, doors); making and removing bodies and shapes each
+    /// time allocates. A trigger never leaves a contact behind in the solver, so its shapes can simply stay.
+    /// A body with no live collider left is no longer stepped and stands still where it is.
+    /// </remarks>
+    private void Park(PhysicsBody body, Collider collider)
+    {
+        foreach (var shape in collider.Shapes) shapeOwners.Remove(shape.ShapeId);
+        body.Colliders.Remove(collider);
+        collider.Body = null;
+        collider.ParkedBody = body;
+        collider.ParkedScale = collider.Transform.LossyScale;
+        body.Parked.Add(collider);
+        if (body.Colliders.Count > 0) return;
+        bodies.Remove(body);
+        var j = body.J;
+        if (j.MotionType != MotionType.Static)
+        {
+            j.Velocity = default;
+            j.AngularVelocity = default;
+        }
+    }
+
+    /// <summary>A parked body is stepped again, placed where its transform is now as a new body would be.</summary>
+    private void Revive(PhysicsBody body)
+    {
+        body.Fresh = true;
+        body.Resting = true;
+        bodies.Add(body);
+        freshBodies++;
+    }
+
+    private void Reclaim(PhysicsBody body, Collider collider)
+    {
+        body.Parked.Remove(collider);
+        collider.ParkedBody = null;
+        foreach (var shape in collider.Shapes) shapeOwners[shape.ShapeId] = collider;
+    }
+
+    private void Unpark(Collider collider, bool keepBody)
+    {
+        if (collider.ParkedBody is not { } body) return;
+        collider.ParkedBody = null;
+        body.Parked.Remove(collider);
+        var bodyGoes = !keepBody && body.Colliders.Count == 0 && body.Parked.Count == 0;
+        if (!bodyGoes && !disposed && collider.Shapes.Count > 0) body.J.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        collider.Shapes.Clear();
+        if (!bodyGoes) return;
+        standalone.Remove(body.Owner);
+        DestroyBody(body);
+    }
+
+    /// <summary>The body leaves with every shape on it, the parked ones too.</summary>
+    private static void ReleaseParked(PhysicsBody body)
+    {
+        foreach (var c in body.Parked)
+        {
+            c.ParkedBody = null;
+            c.Shapes.Clear();
+        }
+
+        body.Parked.Clear();
     }
 
     private void DestroyBody(PhysicsBody body)

@@ -50,6 +50,49 @@ public class AllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void Toggling_a_trigger_off_and_on_in_play_allocates_nothing_and_still_reports_exit_and_enter()
+    {
+        using var t = new TestWorld(1f / 60f);
+        Box("Floor", new Vector3(0, -0.25f, 0), new Vector3(10, 0.5f, 10));
+        var pad = Box("Pad", new Vector3(0, 0.5f, 0), Vector3.One);
+        pad.IsTrigger = true;
+        var ball = Ball(new Vector3(0, BallRadius, 0));
+        var counter = ball.GameObject.AddComponent<EnterExitCounter>();
+        t.Step(60);
+
+        // The first toggle sizes what is kept for the next ones.
+        pad.Enabled = false;
+        t.Step(5);
+        pad.Enabled = true;
+        t.Step(5);
+        var (enters, exits) = (counter.Enters, counter.Exits);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 3; i++)
+        {
+            pad.Enabled = false;
+            t.Step(5);
+            pad.Enabled = true;
+            t.Step(5);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((enters + 3, exits + 3), (counter.Enters, counter.Exits));
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class EnterExitCounter : Component, ITriggerEnterHandler, ITriggerExitHandler
+    {
+        public int Enters { get; private set; }
+        public int Exits { get; private set; }
+
+        public void OnTriggerEnter(Collider other) => Enters++;
+
+        public void OnTriggerExit(Collider other) => Exits++;
+    }
+
     private sealed class StayCounter : Component, ITriggerStayHandler
     {
         public int Stays { get; private set; }
