@@ -56,9 +56,9 @@ public class LevelTests
         Assert.NotEqual(LevelOutcome.Broken, run.Outcome);
     }
 
-    // Devices of these levels still allocate at their events: a collider switched on or off builds or
-    // tears down its physics body, a routine started in play is a new object, and the portal guard
-    // makes its portal from a template. Until those are pooled they may allocate on a few frames.
+    // Devices of these levels still allocate at their events: a solid collider, or one on a rigid body,
+    // switched on or off builds or tears down its shapes, a routine started in play is a new object, and
+    // the portal guard makes its portal from a template. Until those are pooled they may allocate on a few frames.
     private static readonly Dictionary<string, int> EventAllocatingFrames = new()
     {
         ["Level 7"] = 8,

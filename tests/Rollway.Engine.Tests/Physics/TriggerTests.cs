@@ -51,6 +51,35 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_trigger_moved_or_resized_while_disabled_is_where_and_as_big_as_it_is_now_when_enabled()
+    {
+        using var t = new TestWorld(0.02f);
+        var (_, ballLog) = RestingBall();
+        ballLog.LogStays = false;
+        var trigger = TriggerBox("Pad", new Vector3(3, 0.5f, 0));
+        t.Step(5);
+        trigger.Enabled = false;
+        t.Step(2);
+
+        trigger.Transform.Position = new Vector3(0, 0.5f, 0);
+        trigger.Enabled = true;
+        t.Step(2);
+        Assert.Equal(["TriggerEnter:Pad"], ballLog.Lines);
+
+        trigger.Enabled = false;
+        trigger.Center = new Vector3(5, 0, 0);
+        t.Step(2);
+        trigger.Enabled = true;
+        t.Step(5);
+        Assert.Equal(["TriggerEnter:Pad", "TriggerExit:Pad"], ballLog.Lines);
+
+        trigger.Enabled = false;
+        GameObject.Destroy(trigger.GameObject);
+        t.Step(2);
+        Assert.Equal(["TriggerEnter:Pad", "TriggerExit:Pad"], ballLog.Lines);
+    }
+
+    [Fact]
     public void Destroying_a_trigger_mid_contact_reports_the_exit_to_the_ball_and_nothing_to_the_destroyed_object()
     {
         using var t = new TestWorld(0.02f);
