@@ -31,23 +31,19 @@ public class DeviceLevelTests
         var announced = new List<TutorialPhases>();
         var shown = new List<TutorialPhases>();
         void Announced(TutorialPhases phase) => announced.Add(phase);
+        var listening = false;
         void Observe(World world, float seconds)
         {
+            // The hub belongs to the run's world; the phases come long after its first frame.
+            if (!listening) EventManager.onTutorialTrigger += Announced;
+            listening = true;
             var hints = world.FindObjectOfType<CraneTutorialHints>();
             if (hints != null && (shown.Count == 0 || shown[^1] != hints.phase)) shown.Add(hints.phase);
         }
 
-        EventManager.onTutorialTrigger += Announced;
-        try
-        {
-            var run = LevelRunner.Run(Content, Solution("Level 7"), Observe);
+        var run = LevelRunner.Run(Content, Solution("Level 7"), Observe);
 
-            Assert.Equal(LevelOutcome.Won, run.Outcome);
-        }
-        finally
-        {
-            EventManager.onTutorialTrigger -= Announced;
-        }
+        Assert.Equal(LevelOutcome.Won, run.Outcome);
 
         Assert.Equal([TutorialPhases.OnCraneRotateToPickUp, TutorialPhases.OnCranePickUp, TutorialPhases.OnCraneDrop, TutorialPhases.TutorialDone], announced);
         Assert.Equal(

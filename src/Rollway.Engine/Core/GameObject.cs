@@ -370,7 +370,6 @@ public sealed class GameObject
             c.MarkDestroyed();
         }
 
-        World.Current?.OnObjectDestroyed(this);
         IsDestroyed = true;
     }
 

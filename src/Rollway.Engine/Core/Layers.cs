@@ -1,6 +1,6 @@
 namespace Rollway.Engine.Core;
 
-/// <summary>The 32 named layers that objects sit on and masks select.</summary>
+/// <summary>The current world's 32 named layers, which objects sit on and masks select.</summary>
 public static class Layers
 {
     public const int Count = 32;
@@ -8,38 +8,21 @@ public static class Layers
     public const int IgnoreRaycast = 2;
     public const int UI = 5;
 
-    private static readonly string[] Names = CreateDefaults();
-
-    public static string LayerToName(int layer) => layer is >= 0 and < Count ? Names[layer] : "";
+    public static string LayerToName(int layer) => World.Current is { } world ? world.Layers[layer] : LayerNames.DefaultName(layer);
 
     public static int NameToLayer(string name)
     {
+        if (World.Current is { } world) return world.Layers.IndexOf(name);
         for (var i = 0; i < Count; i++)
         {
-            if (Names[i].Length > 0 && Names[i] == name) return i;
+            var known = LayerNames.DefaultName(i);
+            if (known.Length > 0 && known == name) return i;
         }
 
         return -1;
     }
 
-    public static void SetName(int layer, string name)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(layer);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(layer, Count);
-        Names[layer] = name;
-    }
-
-    private static string[] CreateDefaults()
-    {
-        var names = new string[Count];
-        Array.Fill(names, "");
-        names[0] = "Default";
-        names[1] = "TransparentFX";
-        names[2] = "Ignore Raycast";
-        names[4] = "Water";
-        names[5] = "UI";
-        return names;
-    }
+    public static void SetName(int layer, string name) => World.Require().Layers.SetName(layer, name);
 }
 
 /// <summary>A set of layers as a 32-bit mask.</summary>

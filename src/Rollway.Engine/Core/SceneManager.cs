@@ -12,12 +12,11 @@ public sealed class SceneManager
 {
     private readonly List<ISceneSource> sources = [];
     private readonly Scene main = new("Main", true);
+    private readonly List<Scene> loaded = new(2);
     private Scene? activeOverride;
     private string? pendingLoad;
 
-    internal SceneManager()
-    {
-    }
+    internal SceneManager() => loaded.Add(main);
 
     public Scene MainScene => main;
     public Scene? LevelScene { get; private set; }
@@ -35,22 +34,8 @@ public sealed class SceneManager
     /// <summary>Raised after a level scene has been loaded and woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    public IEnumerable<Scene> LoadedScenes
-    {
-        get
-        {
-            yield return main;
-            if (LevelScene != null) yield return LevelScene;
-        }
-    }
-
-    /// <summary>The loaded scene at <paramref name="index"/> in the order of <see cref="LoadedScenes"/>; null past the last.</summary>
-    internal Scene? LoadedScene(int index) => index switch
-    {
-        0 => main,
-        1 => LevelScene,
-        _ => null,
-    };
+    /// <summary>The main scene, then the level scene while one is loaded.</summary>
+    public IReadOnlyList<Scene> LoadedScenes => loaded;
 
     public void AddSource(ISceneSource source) => sources.Add(source);
 
@@ -107,6 +92,7 @@ public sealed class SceneManager
 
         UnloadLevelScene();
         LevelScene = scene;
+        loaded.Add(scene);
         scene.IsLoaded = true;
         foreach (var root in scene.RootObjects.ToArray())
         {
@@ -129,6 +115,7 @@ public sealed class SceneManager
         foreach (var root in old.RootObjects.ToArray()) root.DestroyNow();
         old.IsLoaded = false;
         LevelScene = null;
+        loaded.Remove(old);
         if (activeOverride == old) activeOverride = null;
     }
 

@@ -4,16 +4,32 @@ using Rollway.Engine.Time;
 
 namespace Rollway.Engine.Core;
 
-/// <summary>The running game: scenes, clock, routines, systems and the frame loop that drives them.</summary>
+/// <summary>The running game: scenes, clock, routines, systems, per-world state and the frame loop that drives them.</summary>
 /// <remarks>
-/// One world is current at a time (<see cref="Current"/>); scene objects created with <c>new</c>
-/// join its active scene. A frame (<see cref="Step"/>) runs, in order: pending Starts; each physics
-/// step (FixedUpdate, then the systems' fixed step with its trigger and collision callbacks);
-/// pending Starts again; Update; routines; delayed calls; systems after update (tweens, animators);
-/// LateUpdate; main-thread continuations; destruction; a pending scene load.
+/// <para>
+/// Everything a game keeps for the length of a run lives in its world: scenes and objects, systems
+/// (physics, tweens, interface), layer names, log sinks and the <see cref="State{T}"/> objects behind
+/// the game's static names. Disposing the world drops all of it, so two worlds, one after the other
+/// or side by side on two threads, share nothing.
+/// </para>
+/// <para>
+/// One world is current on each thread (<see cref="Current"/>): the one made or stepped last there.
+/// Static facades (<c>GameTime</c>, <c>Physics</c>, <c>Tweens</c>) and scene objects created with
+/// <c>new</c> use it.
+/// </para>
+/// <para>
+/// A frame (<see cref="Step"/>) runs, in order: pending Starts; each physics step (FixedUpdate, then
+/// the systems' fixed step with its trigger and collision callbacks); pending Starts again; Update;
+/// routines; delayed calls; systems after update (tweens, animators); LateUpdate; main-thread
+/// continuations; destruction; a pending scene load.
+/// </para>
 /// </remarks>
 public sealed class World : IDisposable
 {
+    // The one static of the engine's game state: which world this thread is running.
+    [ThreadStatic]
+    private static World? current;
+
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> fixedUpdaters = [];
     private readonly List<Component> updaters = [];
@@ -22,6 +38,8 @@ public sealed class World : IDisposable
     private readonly List<GameObject> destroyQueue = new(16);
     private readonly List<Component> componentDestroyQueue = new(16);
     private readonly List<WorldSystem> systems = [];
+    private readonly Dictionary<Type, object> states = [];
+    private ILogSink[] logSinks = [];
     private bool listsDirty;
 
     public World(PreferenceStore? preferences = null)
@@ -33,11 +51,11 @@ public sealed class World : IDisposable
         Dispatcher = new MainThreadDispatcher();
         Preferences = preferences ?? PreferenceStore.InMemory();
         Platform = new PlatformServices();
-        Current = this;
+        current = this;
     }
 
-    /// <summary>The world that scene objects and static facades use.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>The world that scene objects and static facades on this thread use.</summary>
+    public static World? Current => current;
 
     public GameClock Clock { get; }
     public SceneManager Scenes { get; }
@@ -47,12 +65,32 @@ public sealed class World : IDisposable
     public PreferenceStore Preferences { get; set; }
     public PlatformServices Platform { get; }
     public InputState Input { get; } = new();
+
+    /// <summary>The names of the 32 layers in this world.</summary>
+    public LayerNames Layers { get; } = new();
     public bool IsStepping { get; private set; }
     public IReadOnlyList<WorldSystem> Systems => systems;
 
     public static World Require() => Current ?? throw new InvalidOperationException("No world is running.");
 
-    public void MakeCurrent() => Current = this;
+    public void MakeCurrent() => current = this;
+
+    /// <summary>This world's one <typeparamref name="T"/>, made on first use and dropped with the world.</summary>
+    /// <remarks>Where the game's static names keep their values: each static reads and writes its owner's state object here.</remarks>
+    public T State<T>() where T : class, new()
+    {
+        if (states.TryGetValue(typeof(T), out var state)) return (T)state;
+        var made = new T();
+        states.Add(typeof(T), made);
+        return made;
+    }
+
+    /// <summary>Adds a sink that hears what is logged while this world is current on the logging thread.</summary>
+    public void AddLogSink(ILogSink sink) => logSinks = [.. logSinks, sink];
+
+    public void RemoveLogSink(ILogSink sink) => logSinks = Array.FindAll(logSinks, s => s != sink);
+
+    internal ILogSink[] LogSinks => logSinks;
 
     public T GetSystem<T>() where T : WorldSystem, new()
     {
@@ -80,7 +118,7 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void Step(float realDeltaSeconds)
     {
-        Current = this;
+        current = this;
         IsStepping = true;
         try
         {
@@ -139,12 +177,13 @@ public sealed class World : IDisposable
         }
     }
 
-    // By index: devices look things up during play, and foreach over the scenes and roots would allocate enumerators.
+    // Walks by index: devices look things up during play, and enumerators over the scenes and roots would allocate.
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        for (var s = 0; Scenes.LoadedScene(s) is { } scene; s++)
+        var scenes = Scenes.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            var roots = scene.RootObjects;
+            var roots = scenes[s].RootObjects;
             for (var i = 0; i < roots.Count; i++)
             {
                 var found = roots[i].GetComponentInChildren<T>(includeInactive);
@@ -158,50 +197,24 @@ public sealed class World : IDisposable
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in Scenes.LoadedScenes)
+        var scenes = Scenes.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            foreach (var root in scene.RootObjects) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+            var roots = scenes[s].RootObjects;
+            for (var i = 0; i < roots.Count; i++) list.AddRange(roots[i].GetComponentsInChildren<T>(includeInactive));
         }
 
         return list;
     }
 
-    public GameObject? Find(string name)
-    {
-        foreach (var scene in Scenes.LoadedScenes)
-        {
-            foreach (var root in scene.RootObjects)
-            {
-                var found = FindActive(root, go => go.Name == name);
-                if (found != null) return found;
-            }
-        }
+    public GameObject? Find(string name) => FindActive(name, byTag: false, null);
 
-        return null;
-    }
-
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var scene in Scenes.LoadedScenes)
-        {
-            foreach (var root in scene.RootObjects)
-            {
-                var found = FindActive(root, go => go.Tag == tag);
-                if (found != null) return found;
-            }
-        }
-
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => FindActive(tag, byTag: true, null);
 
     public List<GameObject> FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var scene in Scenes.LoadedScenes)
-        {
-            foreach (var root in scene.RootObjects) CollectActive(root, go => go.Tag == tag, list);
-        }
-
+        FindActive(tag, byTag: true, list);
         return list;
     }
 
@@ -212,7 +225,9 @@ public sealed class World : IDisposable
         Routines.Clear();
         foreach (var s in systems) s.Dispose();
         systems.Clear();
-        if (Current == this) Current = null;
+        foreach (var state in states.Values) (state as IDisposable)?.Dispose();
+        states.Clear();
+        if (current == this) current = null;
     }
 
     internal void QueueStart(Component component) => pendingStart.Add(component);
@@ -227,10 +242,6 @@ public sealed class World : IDisposable
     {
         for (var i = 0; i < systems.Count; i++) systems[i].ComponentDestroyed(component);
         if (component.InUpdateLists) listsDirty = true;
-    }
-
-    internal void OnObjectDestroyed(GameObject go)
-    {
     }
 
     private void FlushStarts()
@@ -278,23 +289,39 @@ public sealed class World : IDisposable
         listsDirty = false;
     }
 
-    private static GameObject? FindActive(GameObject go, Func<GameObject, bool> match)
+    /// <summary>The first active object, in hierarchy order, whose name (or tag) is <paramref name="value"/>; with <paramref name="all"/>, every one of them.</summary>
+    private GameObject? FindActive(string value, bool byTag, List<GameObject>? all)
     {
-        if (!go.ActiveInHierarchy) return null;
-        if (match(go)) return go;
-        foreach (var child in go.Transform.Children)
+        var scenes = Scenes.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            var found = FindActive(child.GameObject, match);
-            if (found != null) return found;
+            var roots = scenes[s].RootObjects;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var found = FindActive(roots[i], value, byTag, all);
+                if (found != null) return found;
+            }
         }
 
         return null;
     }
 
-    private static void CollectActive(GameObject go, Func<GameObject, bool> match, List<GameObject> list)
+    private static GameObject? FindActive(GameObject go, string value, bool byTag, List<GameObject>? all)
     {
-        if (!go.ActiveInHierarchy) return;
-        if (match(go)) list.Add(go);
-        foreach (var child in go.Transform.Children) CollectActive(child.GameObject, match, list);
+        if (!go.ActiveInHierarchy) return null;
+        if ((byTag ? go.Tag : go.Name) == value)
+        {
+            if (all == null) return go;
+            all.Add(go);
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindActive(children[i].GameObject, value, byTag, all);
+            if (found != null) return found;
+        }
+
+        return null;
     }
 }

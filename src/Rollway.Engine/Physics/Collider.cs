@@ -16,8 +16,6 @@ public abstract class Collider : Component
     private float friction = 0.6f;
     private float bounciness;
 
-    private static int nextId;
-
     /// <summary>A trigger volume reports what passes through it and stops nothing.</summary>
     public bool IsTrigger
     {
@@ -42,7 +40,8 @@ public abstract class Collider : Component
     /// <summary>The rigid body this collider belongs to, if any.</summary>
     public Rigidbody? AttachedRigidbody => Body?.Rigidbody;
 
-    internal int Id { get; private set; } = Interlocked.Increment(ref nextId);
+    /// <summary>This collider's number in its world's physics, given when it first joins; 0 until then.</summary>
+    internal int Id { get; set; }
     internal PhysicsBody? Body { get; set; }
 
     /// <summary>The body keeping this disabled collider's shapes for its next enable; null otherwise.</summary>
@@ -62,7 +61,7 @@ public abstract class Collider : Component
     /// <summary>A copy starts outside the simulation, with its own identity.</summary>
     protected internal sealed override void OnCloned(Component original)
     {
-        Id = Interlocked.Increment(ref nextId);
+        Id = 0;
         Body = null;
         BodyObject = null;
         ParkedBody = null;

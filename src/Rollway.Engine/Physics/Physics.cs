@@ -12,17 +12,11 @@ public static class Physics
     /// <summary>Every layer but "Ignore Raycast": what a ray cast hits unless told otherwise.</summary>
     public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
 
-    private static Vector3 gravityWithoutWorld = PhysicsSystem.DefaultGravity;
-
     /// <summary>World gravity in units per second squared; (0, −9.81, 0) unless changed.</summary>
     public static Vector3 Gravity
     {
-        get => World.Current is { } w ? PhysicsSystem.Of(w).Gravity : gravityWithoutWorld;
-        set
-        {
-            if (World.Current is { } w) PhysicsSystem.Of(w).Gravity = value;
-            else gravityWithoutWorld = value;
-        }
+        get => World.Current is { } w ? PhysicsSystem.Of(w).Gravity : PhysicsSystem.DefaultGravity;
+        set => PhysicsSystem.Of(World.Require()).Gravity = value;
     }
 
     /// <summary>Casts a ray against the solid colliders of the layers in <paramref name="layerMask"/>; triggers are ignored.</summary>

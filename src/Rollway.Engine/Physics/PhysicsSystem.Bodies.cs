@@ -210,6 +210,8 @@ public sealed partial class PhysicsSystem
 
     private void Attach(PhysicsBody body, Collider collider)
     {
+        // Pair keys order colliders by id; ids count up in the order colliders first join this world.
+        if (collider.Id == 0) collider.Id = ++lastColliderId;
         if (body.Rigidbody == null && body.Colliders.Count == 0 && body.Parked.Count > 0) Revive(body);
         var reuse = collider.ParkedBody == body && collider.IsTrigger && collider.ParkedScale == collider.Transform.LossyScale;
         if (collider.ParkedBody != null && !reuse) Unpark(collider, collider.ParkedBody == body);

@@ -34,6 +34,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     private Vector3 gravity = DefaultGravity;
     private readonly Action<Arbiter> onBeginCollide;
     private int freshBodies;
+    private int lastColliderId;
     private bool disposed;
 
     public PhysicsSystem()

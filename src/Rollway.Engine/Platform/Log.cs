@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollway.Engine.Core;
 
 namespace Rollway.Engine.Platform;
 
@@ -16,9 +17,17 @@ public interface ILogSink
 }
 
 /// <summary>The game's log of information, warning and error lines.</summary>
+/// <remarks>
+/// A line goes to the process's sinks (the console, the profile's log file), which the program sets up
+/// once, and to the sinks of the world current on the logging thread (<see cref="World.AddLogSink"/>),
+/// so a test hears its own world and nobody else's.
+/// </remarks>
 public static class Log
 {
     private static readonly Lock Gate = new();
+
+    // The process's own outputs, shared by every world: set up by the program, not game state.
+    [SharedAcrossWorlds("the console and the log file belong to the process")]
     private static ILogSink[] sinks = [new ConsoleLogSink()];
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -54,7 +63,13 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        foreach (var sink in sinks)
+        Write(sinks, level, message);
+        if (World.Current is { } world) Write(world.LogSinks, level, message);
+    }
+
+    private static void Write(ILogSink[] to, LogLevel level, string message)
+    {
+        foreach (var sink in to)
         {
             try
             {

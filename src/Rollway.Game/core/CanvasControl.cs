@@ -14,8 +14,18 @@ namespace Rollway.Game.Core;
 /// </remarks>
 public sealed class CanvasControl : Component
 {
-    public static CanvasControl Instance = null!;
-    public static float defaultTimeScale = 1f;
+    public static CanvasControl Instance
+    {
+        get => Screen.Instance!;
+        set => Screen.Instance = value;
+    }
+
+    /// <summary>The game clock's time scale when the controller was created; restored after a full-screen video.</summary>
+    public static float defaultTimeScale
+    {
+        get => Screen.DefaultTimeScale;
+        set => Screen.DefaultTimeScale = value;
+    }
 
     // Screens, set in the scene.
     public HomePanelControl? HomePanel;
@@ -116,4 +126,13 @@ public sealed class CanvasControl : Component
     private void LevelWon() => Invoke(nameof(OpenLevelWinPanel), GameTime.TimeScale * 1f);
 
     private void LevelFailed() => Invoke(nameof(OpenLevelFailPanel), GameTime.TimeScale * 0.4f);
+
+    private static Shared Screen => World.Require().State<Shared>();
+
+    /// <summary>The world's screen flow controller and its saved time scale.</summary>
+    private sealed class Shared
+    {
+        public CanvasControl? Instance;
+        public float DefaultTimeScale = 1f;
+    }
 }

@@ -14,7 +14,14 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     private bool hasInitialised;
 
     /// <summary>Raised with the new balance after every credit and every successful debit.</summary>
-    public static event Action<int>? OnCurrencyUpdated;
+    public static event Action<int>? OnCurrencyUpdated
+    {
+        add => Updated.Add(value);
+        remove => Updated.Remove(value);
+    }
+
+    /// <summary>The current world's balance listeners.</summary>
+    internal static ActionList<int> Updated => World.Require().State<Listeners>().Updated;
 
     public static void Subscribe(Action<int> handler) => OnCurrencyUpdated += handler;
 
@@ -53,7 +60,7 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
         if (!hasInitialised) Initialise();
         if (coinAmount > 0) currentBalance += coinAmount;
         Prefs.SetInt(CoinKey, currentBalance);
-        OnCurrencyUpdated?.Invoke(currentBalance);
+        Updated.Raise(currentBalance);
     }
 
     /// <summary>Debits the amount when the balance covers it; otherwise changes nothing and returns false.</summary>
@@ -63,7 +70,7 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
         if (currentBalance < coinAmount) return false;
         currentBalance -= coinAmount;
         Prefs.SetInt(CoinKey, currentBalance);
-        OnCurrencyUpdated?.Invoke(currentBalance);
+        Updated.Raise(currentBalance);
         return true;
     }
 
@@ -71,4 +78,10 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
         Prefs.SetString(RemainingRewardKey, new LevelRewardInfo(levelIndex, rewardAmount).ToJson());
 
     public void ClearRemainingLevelReward() => Prefs.DeleteKey(RemainingRewardKey);
+
+    /// <summary>The balance listeners of one world.</summary>
+    private sealed class Listeners
+    {
+        public readonly ActionList<int> Updated = new();
+    }
 }

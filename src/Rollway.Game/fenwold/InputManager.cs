@@ -7,7 +7,11 @@ namespace Fenwold;
 /// <summary>A touch gate for scene wiring: takes the input when it is free and locks it for a while.</summary>
 public sealed class InputManager : Singleton<InputManager>
 {
-    public static bool isTouchAvailable = true;
+    public static bool isTouchAvailable
+    {
+        get => Touch.Available;
+        set => Touch.Available = value;
+    }
 
     // Gating.
     public UiInput? eventSystem;
@@ -44,5 +48,13 @@ public sealed class InputManager : Singleton<InputManager>
     {
         // Its own creation step: no duplicate removal.
         eventSystem ??= World.Require().GetSystem<UiInput>();
+    }
+
+    private static Shared Touch => World.Require().State<Shared>();
+
+    /// <summary>Whether touch is free, kept in the world; free at start.</summary>
+    private sealed class Shared
+    {
+        public bool Available = true;
     }
 }

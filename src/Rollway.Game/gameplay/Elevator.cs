@@ -11,22 +11,15 @@ public sealed class Elevator : Component
     public Vector3 initalPosition;
     public Vector3 targetPosition;
 
-    private bool subscribed;
-
     // Stays subscribed while switched off, so a lift turned back on resumes at the wheel's last value.
     protected override void Start()
     {
         initalPosition = Transform.LocalPosition;
         targetPosition = initalPosition;
         EventManager.onSteering += Elevate;
-        subscribed = true;
     }
 
-    protected override void OnDestroy()
-    {
-        if (subscribed) EventManager.onSteering -= Elevate;
-        subscribed = false;
-    }
+    protected override void OnDestroy() => EventManager.onSteering -= Elevate;
 
     public void Elevate(float wheelAngle) => targetPosition.Y = initalPosition.Y + (wheelAngle / 100f);
 

@@ -16,7 +16,11 @@ public sealed class Player : Component, ICollisionEnterHandler
     public static readonly float[] LimitedForceSteps = [2f, 4f, 6f, 10f, 14f];
 
     /// <summary>Arms every speed pad. Devices write it directly; the level-load event and the ball's death clear it.</summary>
-    public static bool ableToSpeed;
+    public static bool ableToSpeed
+    {
+        get => Level.AbleToSpeed;
+        set => Level.AbleToSpeed = value;
+    }
 
     // Scene references.
     public Camera? mainCamera;
@@ -33,12 +37,6 @@ public sealed class Player : Component, ICollisionEnterHandler
     public float limitedForce;
     public Vector3 lastVelocity;
     private bool dead;
-
-    public static bool AbleToSpeed
-    {
-        get => ableToSpeed;
-        set => ableToSpeed = value;
-    }
 
     public bool Dead
     {
@@ -137,9 +135,17 @@ public sealed class Player : Component, ICollisionEnterHandler
 
     public void ResetValues() => ableToSpeed = false;
 
+    private static Shared Level => World.Require().State<Shared>();
+
     // The level's start platform is recognised by its name, so any piece called "Start" arms the pads.
     public void OnCollisionEnter(Collision collision)
     {
         if (collision.GameObject.Name == "Start") ableToSpeed = true;
+    }
+
+    /// <summary>What the whole level shares, kept in the world.</summary>
+    private sealed class Shared
+    {
+        public bool AbleToSpeed;
     }
 }

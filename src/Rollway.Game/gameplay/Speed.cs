@@ -9,13 +9,18 @@ namespace Rollway.Game.Gameplay;
 public sealed class Speed : Component, ITriggerEnterHandler, ITriggerStayHandler
 {
     /// <summary>The ball, cached by the first pad that needs it.</summary>
-    public static Player? playerBall;
+    public static Player? playerBall
+    {
+        get => Level.PlayerBall;
+        set => Level.PlayerBall = value;
+    }
 
     /// <summary>The pad the ball touched last; the camera leads along it.</summary>
-    public static Transform? speedTransform;
-
-    // Reused by every pad: counting a section happens during play and must not allocate.
-    private static readonly List<Speed> SectionPads = [];
+    public static Transform? speedTransform
+    {
+        get => Level.SpeedTransform;
+        set => Level.SpeedTransform = value;
+    }
 
     public bool checkpointTouch;
     public float speed = 15f;
@@ -78,11 +83,24 @@ public sealed class Speed : Component, ITriggerEnterHandler, ITriggerStayHandler
         var previousParent = speedTransform!.Parent;
         if (previousParent != null && previousParent != Transform.Parent)
         {
-            previousParent.GameObject.GetComponentsInChildren(SectionPads);
-            for (var i = 0; i < SectionPads.Count; i++) SectionPads[i].CheckpointTouch = true;
-            SectionPads.Clear();
+            var pads = Level.SectionPads;
+            previousParent.GameObject.GetComponentsInChildren(pads);
+            for (var i = 0; i < pads.Count; i++) pads[i].CheckpointTouch = true;
+            pads.Clear();
         }
 
         speedTransform = Transform;
+    }
+
+    private static Shared Level => World.Require().State<Shared>();
+
+    /// <summary>What every pad of the level shares, kept in the world.</summary>
+    private sealed class Shared
+    {
+        public Player? PlayerBall;
+        public Transform? SpeedTransform;
+
+        // Reused by every pad, with room for a long section: counting one happens during play and must not allocate.
+        public readonly List<Speed> SectionPads = new(64);
     }
 }

@@ -13,10 +13,18 @@ public sealed class Steering : Component
     public const float VirtualRadius = 100f;
 
     /// <summary>The wheel's angle in degrees, positive clockwise; one wheel per level, so it is shared.</summary>
-    public static float wheelAngle;
+    public static float wheelAngle
+    {
+        get => Wheel.Angle;
+        set => Wheel.Angle = value;
+    }
 
     /// <summary>The pointer's angle at the last press or drag.</summary>
-    public static float wheelPrevAngle;
+    public static float wheelPrevAngle
+    {
+        get => Wheel.PrevAngle;
+        set => Wheel.PrevAngle = value;
+    }
 
     // Scene references.
     public Image? UI_Element;
@@ -30,7 +38,6 @@ public sealed class Steering : Component
     public Vector2 centerPoint;
     public bool wheelBeingHeld;
 
-    private bool subscribed;
     private float virtualPointerDegrees;
 
     public float GetAngle() => wheelAngle;
@@ -50,14 +57,9 @@ public sealed class Steering : Component
         }
 
         EventManager.onLevelLoad += ResetValues;
-        subscribed = true;
     }
 
-    protected override void OnDestroy()
-    {
-        if (subscribed) EventManager.onLevelLoad -= ResetValues;
-        subscribed = false;
-    }
+    protected override void OnDestroy() => EventManager.onLevelLoad -= ResetValues;
 
     public void ResetValues()
     {
@@ -114,8 +116,9 @@ public sealed class Steering : Component
 
     private void Drag(Vector2 pointer)
     {
-        WheelMath.Drag(ref wheelAngle, ref wheelPrevAngle, centerPoint, pointer);
-        EventManager.current?.Steering(wheelAngle);
+        var wheel = Wheel;
+        WheelMath.Drag(ref wheel.Angle, ref wheel.PrevAngle, centerPoint, pointer);
+        EventManager.current?.Steering(wheel.Angle);
     }
 
     // The interface is drawn in screen space: a rectangle's world position is already in screen pixels.
@@ -126,4 +129,13 @@ public sealed class Steering : Component
     }
 
     private Vector2 VirtualPointer() => WheelMath.PointOnCircle(centerPoint, VirtualRadius, virtualPointerDegrees);
+
+    private static Shared Wheel => World.Require().State<Shared>();
+
+    /// <summary>The level's one wheel position, kept in the world.</summary>
+    private sealed class Shared
+    {
+        public float Angle;
+        public float PrevAngle;
+    }
 }

@@ -8,9 +8,6 @@ namespace Rollway.Game.Gameplay;
 /// <summary>A floating countdown ring that empties with the time left and fades in as the ball comes near.</summary>
 public sealed class TimerDisplay : Component
 {
-    private static Player? player;
-    private static Camera? mainCamera;
-
     // Scene references.
     public Image? fill;
     public Image? background;
@@ -22,8 +19,11 @@ public sealed class TimerDisplay : Component
     public void UpdateFill(float remaining, float total)
     {
         if (fill != null) fill.FillAmount = total == 0f ? 0f : remaining / total;
-        if (mainCamera == null || !mainCamera.IsAlive) mainCamera = Camera.Main;
-        if (player == null || !player.IsAlive) player = World.Require().FindObjectOfType<Player>();
+        var found = Found;
+        if (found.MainCamera == null || !found.MainCamera.IsAlive) found.MainCamera = Camera.Main;
+        if (found.Player == null || !found.Player.IsAlive) found.Player = World.Require().FindObjectOfType<Player>();
+        var player = found.Player;
+        var mainCamera = found.MainCamera;
         if (player != null && Opacity(Vector3.Distance(Transform.Position, player.Transform.Position)) is float alpha)
         {
             SetAlpha(fill, alpha);
@@ -44,5 +44,14 @@ public sealed class TimerDisplay : Component
     private static void SetAlpha(Image? image, float alpha)
     {
         if (image != null) image.Color = image.Color with { A = alpha };
+    }
+
+    private static Shared Found => World.Require().State<Shared>();
+
+    /// <summary>The ball and the main camera, found on first use by any ring of the level and kept in the world.</summary>
+    private sealed class Shared
+    {
+        public Player? Player;
+        public Camera? MainCamera;
     }
 }

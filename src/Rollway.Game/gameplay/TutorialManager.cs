@@ -1,4 +1,3 @@
-using System.Buffers;
 using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
 using Rollway.Engine.Physics;
@@ -18,37 +17,13 @@ public sealed class TutorialManager : Component, ITriggerEnterHandler
 
     private bool fired;
 
-    // The steps listening now. A step leaves play when it fires, and taking a handler off the event would make a
-    // new invocation list then; the steps join this list instead, and one relay on the event, added once, calls them.
-    private static readonly List<TutorialManager> Listening = [];
-    private static int relayAdded;
+    // Made once: a step leaves play during play, and a handler made at each release would allocate then.
+    private Action<TutorialPhases>? heard;
 
     // Every step listens while active; a one-shot trigger ignores what it hears, so the pair holds whatever the flag says.
-    protected override void OnEnable()
-    {
-        if (Interlocked.Exchange(ref relayAdded, 1) == 0) EventManager.onTutorialTrigger += Relay;
-        Listening.Add(this);
-    }
+    protected override void OnEnable() => EventManager.onTutorialTrigger += heard ??= OnTutorialTrigger;
 
-    protected override void OnDisable() => Listening.Remove(this);
-
-    // Those listening when the phase is announced hear it, in the order they joined, as the event's own list would call them.
-    private static void Relay(TutorialPhases phase)
-    {
-        var count = Listening.Count;
-        if (count == 0) return;
-        var hearing = ArrayPool<TutorialManager>.Shared.Rent(count);
-        Listening.CopyTo(hearing);
-        try
-        {
-            for (var i = 0; i < count; i++) hearing[i].OnTutorialTrigger(phase);
-        }
-        finally
-        {
-            Array.Clear(hearing, 0, count);
-            ArrayPool<TutorialManager>.Shared.Return(hearing);
-        }
-    }
+    protected override void OnDisable() => EventManager.onTutorialTrigger -= heard;
 
     // The object goes at the end of the frame; a second collider in the same step must not fire it again.
     public void OnTriggerEnter(Collider other)

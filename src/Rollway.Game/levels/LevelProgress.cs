@@ -9,15 +9,29 @@ namespace Rollway.Game.Levels;
 
 /// <summary>The progress bar over the play screen: this level's and the next level's numbers, and the checkpoints passed.</summary>
 /// <remarks>
-/// The counters are static so that checkpoints count themselves without a reference to the bar. The bar
+/// The counters are static (kept in the world) so that checkpoints count themselves without a reference to the bar. The bar
 /// closes the gap to <see cref="currentProgress"/> after all frame updates, by a frame-time fraction of it,
 /// so it moves smoothly and never overshoots.
 /// </remarks>
 public sealed class LevelProgress : Component
 {
-    public static int speedObjCount;
-    public static int checkpointTouchCount;
-    public static float currentProgress;
+    public static int speedObjCount
+    {
+        get => Counters.SpeedObjCount;
+        set => Counters.SpeedObjCount = value;
+    }
+
+    public static int checkpointTouchCount
+    {
+        get => Counters.CheckpointTouchCount;
+        set => Counters.CheckpointTouchCount = value;
+    }
+
+    public static float currentProgress
+    {
+        get => Counters.CurrentProgress;
+        set => Counters.CurrentProgress = value;
+    }
 
     // Interface.
     public Text? txtStartLevel;
@@ -85,5 +99,15 @@ public sealed class LevelProgress : Component
     {
         speedObjCount = 0;
         checkpointTouchCount = 0;
+    }
+
+    private static Shared Counters => World.Require().State<Shared>();
+
+    /// <summary>The level's progress counters, kept in the world.</summary>
+    private sealed class Shared
+    {
+        public int SpeedObjCount;
+        public int CheckpointTouchCount;
+        public float CurrentProgress;
     }
 }

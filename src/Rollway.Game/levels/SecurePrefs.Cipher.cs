@@ -9,40 +9,34 @@ public static partial class SecurePrefs
     /// <summary>AES-256-CBC with PKCS#7 under the installation's key and IV; the same text always gives the same Base64 string.</summary>
     public static class Cipher
     {
-        private static byte[] passwordBytes = [];
-        private static byte[] saltBytes = [];
-        private static int iterations;
-        private static bool hasInitialized;
-        private static Aes? aes;
-        private static byte[] iv = [];
-
-        public static bool HasInitialized => hasInitialized;
+        public static bool HasInitialized => Keys.Aes != null;
 
         [SuppressMessage("Security", "CA5379", Justification = "The derivation is fixed by the key material already stored on players' machines.")]
         [SuppressMessage("Security", "CA5387", Justification = "The iteration count is part of the stored key material.")]
         public static void Initialize()
         {
-            if (hasInitialized) return;
-            passwordBytes = SHA256.HashData(Encoding.UTF8.GetBytes(CryptInfoGenerator.Password));
-            saltBytes = Encoding.UTF8.GetBytes(CryptInfoGenerator.Salt);
-            iterations = CryptInfoGenerator.Iterations;
-            var stream = Rfc2898DeriveBytes.Pbkdf2(passwordBytes, saltBytes, iterations, HashAlgorithmName.SHA1, 48);
-            aes?.Dispose();
-            aes = Aes.Create();
+            var keys = Keys;
+            if (keys.Aes != null) return;
+            keys.PasswordBytes = SHA256.HashData(Encoding.UTF8.GetBytes(CryptInfoGenerator.Password));
+            keys.SaltBytes = Encoding.UTF8.GetBytes(CryptInfoGenerator.Salt);
+            keys.Iterations = CryptInfoGenerator.Iterations;
+            var stream = Rfc2898DeriveBytes.Pbkdf2(keys.PasswordBytes, keys.SaltBytes, keys.Iterations, HashAlgorithmName.SHA1, 48);
+            var aes = Aes.Create();
             aes.KeySize = 256;
             aes.BlockSize = 128;
             aes.Mode = CipherMode.CBC;
             aes.Padding = PaddingMode.PKCS7;
             aes.Key = stream[..32];
-            iv = stream[32..48];
-            hasInitialized = true;
+            keys.Iv = stream[32..48];
+            keys.Aes = aes;
         }
 
         public static string? Encrypt(string? plainText)
         {
             if (plainText == null) return null;
             Initialize();
-            return Convert.ToBase64String(aes!.EncryptCbc(Encoding.UTF8.GetBytes(plainText), iv, PaddingMode.PKCS7));
+            var keys = Keys;
+            return Convert.ToBase64String(keys.Aes!.EncryptCbc(Encoding.UTF8.GetBytes(plainText), keys.Iv, PaddingMode.PKCS7));
         }
 
         /// <summary>Decrypts Base64 ciphertext; throws <see cref="FormatException"/> or <see cref="CryptographicException"/> on bad input.</summary>
@@ -50,7 +44,8 @@ public static partial class SecurePrefs
         {
             if (encryptedText == null) return null;
             Initialize();
-            return Encoding.UTF8.GetString(aes!.DecryptCbc(Convert.FromBase64String(encryptedText), iv, PaddingMode.PKCS7));
+            var keys = Keys;
+            return Encoding.UTF8.GetString(keys.Aes!.DecryptCbc(Convert.FromBase64String(encryptedText), keys.Iv, PaddingMode.PKCS7));
         }
 
         /// <summary>Decrypts, or gives false for text that is not valid Base64 ciphertext under this key.</summary>
@@ -66,17 +61,6 @@ public static partial class SecurePrefs
                 plainText = null;
                 return false;
             }
-        }
-
-        internal static void Reset()
-        {
-            hasInitialized = false;
-            aes?.Dispose();
-            aes = null;
-            passwordBytes = [];
-            saltBytes = [];
-            iterations = 0;
-            iv = [];
         }
     }
 }

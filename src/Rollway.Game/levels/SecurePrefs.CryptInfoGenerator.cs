@@ -17,9 +17,6 @@ public static partial class SecurePrefs
 
         private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
-        private static bool hasDataLoaded;
-        private static DecryptionInfo info = new();
-
         public static string Password => Loaded().crpytPass;
 
         public static string Salt => Loaded().cryptSalt;
@@ -64,15 +61,10 @@ public static partial class SecurePrefs
             }
         }
 
-        internal static void Reset()
-        {
-            hasDataLoaded = false;
-            info = new DecryptionInfo();
-        }
-
         private static DecryptionInfo Loaded()
         {
-            if (hasDataLoaded) return info;
+            var keys = Keys;
+            if (keys.Info != null) return keys.Info;
             var storage = KeyStorage;
             var stored = storage.Get(StorageKey);
             var read = FromJson(stored);
@@ -83,9 +75,8 @@ public static partial class SecurePrefs
                 storage.Set(StorageKey, ToJson(read));
             }
 
-            info = read;
-            hasDataLoaded = true;
-            return info;
+            keys.Info = read;
+            return read;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Storage;
@@ -14,19 +15,20 @@ namespace Rollway.Game.Levels;
 /// </remarks>
 public static partial class SecurePrefs
 {
-    private static ProtectedKeyStorage? keyStorage;
-
     /// <summary>Where the crypt info lives; by default the key storage file in the player's data folder.</summary>
     public static ProtectedKeyStorage KeyStorage
     {
-        get => keyStorage ??= OpenDefaultKeyStorage();
-        set => keyStorage = value;
+        get => Keys.Storage ??= OpenDefaultKeyStorage();
+        set => Keys.Storage = value;
     }
 
     /// <summary>The key storage file's name in the data folder.</summary>
     public const string KeyStorageFileName = "keystore.json";
 
     private static PreferenceStore Prefs => World.Require().Preferences;
+
+    /// <summary>The world's key material, loaded on first use.</summary>
+    private static KeyMaterial Keys => World.Require().State<KeyMaterial>();
 
     public static void Initialize() => Cipher.Initialize();
 
@@ -80,9 +82,8 @@ public static partial class SecurePrefs
     /// <summary>Forgets the key material in memory, as a new run of the game would; the key storage keeps it.</summary>
     internal static void ResetForNewRun()
     {
-        Cipher.Reset();
-        CryptInfoGenerator.Reset();
-        keyStorage = null;
+        Keys.Dispose();
+        Keys.Storage = null;
     }
 
     private static void SetEncrypted(string key, string? text)
@@ -107,5 +108,32 @@ public static partial class SecurePrefs
         }
 
         return ProtectedKeyStorage.Open(Path.Combine(folder, KeyStorageFileName));
+    }
+
+    /// <summary>What one world knows of the installation's keys: where they are kept, the crypt info and the cipher made from it.</summary>
+    private sealed class KeyMaterial : IDisposable
+    {
+        public ProtectedKeyStorage? Storage;
+
+        // The crypt info, once read from the storage (or made).
+        public DecryptionInfo? Info;
+
+        // The cipher, once initialised from the crypt info.
+        public Aes? Aes;
+        public byte[] PasswordBytes = [];
+        public byte[] SaltBytes = [];
+        public int Iterations;
+        public byte[] Iv = [];
+
+        public void Dispose()
+        {
+            Aes?.Dispose();
+            Aes = null;
+            Info = null;
+            PasswordBytes = [];
+            SaltBytes = [];
+            Iterations = 0;
+            Iv = [];
+        }
     }
 }

@@ -17,7 +17,11 @@ public class HomePanelControl : Component
     /// <summary>What a random coin-skin unlock costs; the badge shows once the wallet holds it.</summary>
     public const int RandomUnlockPrice = 1000;
 
-    public static HomePanelControl? Instance;
+    public static HomePanelControl? Instance
+    {
+        get => Screen.Instance;
+        set => Screen.Instance = value;
+    }
 
     // Interface, set in the scene.
     public GameObject? SettingsPanel;
@@ -135,5 +139,13 @@ public class HomePanelControl : Component
     private void SetTextAlpha(float alpha)
     {
         if (TaptextTMpro != null) TaptextTMpro.Color = TaptextTMpro.Color.WithAlpha(alpha);
+    }
+
+    private static Shared Screen => World.Require().State<Shared>();
+
+    /// <summary>The world's home screen.</summary>
+    private sealed class Shared
+    {
+        public HomePanelControl? Instance;
     }
 }

@@ -8,14 +8,14 @@ namespace Rollway.Game.Services;
 /// <remarks>The operations are static; the component only marks the service's object as kept across level loads.</remarks>
 public sealed class HapticFeedbackManagerNew : Component
 {
-    private static IHapticsLibrary library = new LocalHaptics();
-
-    /// <summary>The library behind the operations; the desktop program and tests put their own in.</summary>
+    /// <summary>The current world's library behind the operations; the desktop program and tests put their own in.</summary>
     public static IHapticsLibrary Library
     {
-        get => library;
-        set => library = value ?? new LocalHaptics();
+        get => Installed.Library;
+        set => Installed.Library = value ?? new LocalHaptics();
     }
+
+    private static Shared Installed => World.Require().State<Shared>();
 
     protected override void Awake()
     {
@@ -23,15 +23,19 @@ public sealed class HapticFeedbackManagerNew : Component
         Install();
     }
 
-    /// <summary>Routes the session controller's haptic gate to this service.</summary>
-    public static void Install() => GameServices.Haptics = HapticImpactService.Shared;
+    /// <summary>Routes the session controller's haptic gate to this service, whose library is made now rather than at the first haptic in play.</summary>
+    public static void Install()
+    {
+        GameServices.Haptics = HapticImpactService.Shared;
+        _ = Installed;
+    }
 
-    public static void SetHapticImpact(ImpactType type) => library.PlayPreset(PresetOf(type));
+    public static void SetHapticImpact(ImpactType type) => Library.PlayPreset(PresetOf(type));
 
     public static void SetConstantHapticImpact(float amplitude, float frequency, float duration) =>
-        library.PlayConstant(amplitude, frequency, duration);
+        Library.PlayConstant(amplitude, frequency, duration);
 
-    public static void StopHaptic() => library.Stop();
+    public static void StopHaptic() => Library.Stop();
 
     public static HapticPreset PresetOf(ImpactType type) => type switch
     {
@@ -45,4 +49,10 @@ public sealed class HapticFeedbackManagerNew : Component
         ImpactType.Selection => HapticPreset.Selection,
         _ => HapticPreset.None,
     };
+
+    /// <summary>The haptics library of one world; a local one that records and rumbles until another is put in.</summary>
+    private sealed class Shared
+    {
+        public IHapticsLibrary Library = new LocalHaptics();
+    }
 }

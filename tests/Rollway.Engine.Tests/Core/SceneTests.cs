@@ -75,8 +75,16 @@ public class SceneTests
     }
 
     [Fact]
-    public void Layers_have_thirty_two_named_slots_and_masks()
+    public void Layers_have_thirty_two_named_slots_and_masks_named_per_world()
     {
+        using (new TestWorld())
+        {
+            Layers.SetName(8, "Elsewhere");
+        }
+
+        using var t = new TestWorld();
+        Assert.Equal("", Layers.LayerToName(8));
+        Assert.Equal(Layers.UI, Layers.NameToLayer("UI"));
         Layers.SetName(8, "Ball");
         Assert.Equal(8, Layers.NameToLayer("Ball"));
         Assert.Equal(-1, Layers.NameToLayer("Nope"));

@@ -16,11 +16,6 @@ internal sealed class GameplayWorld : IDisposable
         World = new World();
         Host = new HeadlessHost(World);
         Hub = new GameObject("Hub").AddComponent<EventManager>();
-        Player.ableToSpeed = false;
-        Speed.playerBall = null;
-        Speed.speedTransform = null;
-        LevelProgress.speedObjCount = 0;
-        LevelProgress.checkpointTouchCount = 0;
     }
 
     public World World { get; }

@@ -151,10 +151,10 @@ public sealed class PlayerTests : IDisposable
         GameplayWorld.Box("Start", Vector3.Zero, new Vector3(4f, 1f, 4f));
         w.Ball(new Vector3(0f, 2f, 0f));
         w.Host.RunFor(1f);
-        Assert.True(Player.AbleToSpeed);
+        Assert.True(Player.ableToSpeed);
 
         w.Hub.LevelLoad();
-        Assert.False(Player.AbleToSpeed);
+        Assert.False(Player.ableToSpeed);
     }
 
     [Theory]

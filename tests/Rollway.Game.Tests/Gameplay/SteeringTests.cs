@@ -17,8 +17,6 @@ public sealed class SteeringTests : IDisposable
 
     public SteeringTests()
     {
-        Steering.wheelAngle = 0f;
-        Steering.wheelPrevAngle = 0f;
         w.World.Platform.Screen.Resize(1080, 1920);
         w.World.GetSystem<UiInput>();
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
