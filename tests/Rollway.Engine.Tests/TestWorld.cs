@@ -10,7 +10,7 @@ internal sealed class TestWorld : IDisposable
     {
         World = new World();
         Host = new HeadlessHost(World, frameSeconds);
-        Log.AddSink(LogLines);
+        World.AddLogSink(LogLines);
     }
 
     public World World { get; }
@@ -21,7 +21,6 @@ internal sealed class TestWorld : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(LogLines);
         World.Dispose();
     }
 }

@@ -12,7 +12,7 @@ internal sealed class GameTestWorld : IDisposable
         World = new World(prefs);
         World.Platform.DataFolder = dataFolder;
         Host = new HeadlessHost(World);
-        Log.AddSink(LogLines);
+        World.AddLogSink(LogLines);
     }
 
     public World World { get; }
@@ -24,7 +24,6 @@ internal sealed class GameTestWorld : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(LogLines);
         World.Dispose();
     }
 }

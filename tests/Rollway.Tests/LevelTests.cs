@@ -3,6 +3,7 @@ using Rollway.Levels;
 namespace Rollway.Tests;
 
 /// <summary>Every shipped level is won by replaying its solution, and needs the control it teaches.</summary>
+[Collection(AllocationMeasurement.Name)]
 public class LevelTests
 {
     private static readonly string Content = Path.Combine(CheckContentTests.RepoRoot(), "content");

@@ -12,6 +12,7 @@ using Rollway.MainScene;
 namespace Rollway.Tests;
 
 /// <summary>The program's main scene played headless through the pointer: home, start, wheel, win, level end, claim, next level.</summary>
+[Collection(AllocationMeasurement.Name)]
 public sealed class MainSceneFlowTests : IDisposable
 {
     private readonly World world = new(PreferenceStore.InMemory());

@@ -28,9 +28,10 @@ public sealed class ContentChecker
 
         // Nothing built here joins a scene, so a world already running is left as it was; without one,
         // a throwaway world stands in for components that look for one while they are bound.
-        var world = World.Current == null ? new World() : null;
+        var throwaway = World.Current == null ? new World() : null;
+        var world = World.Require();
         var log = new CheckLogSink();
-        Log.AddSink(log);
+        world.AddLogSink(log);
         try
         {
             foreach (var name in library.AssetNames) results.Add(Run(library.AssetFile(name)!, log, () => CheckAsset(library, name)));
@@ -39,8 +40,8 @@ public sealed class ContentChecker
         }
         finally
         {
-            Log.RemoveSink(log);
-            world?.Dispose();
+            world.RemoveLogSink(log);
+            throwaway?.Dispose();
         }
 
         results.Sort(static (a, b) => string.CompareOrdinal(a.File, b.File));

@@ -6,6 +6,7 @@ using Rollway.Engine.Tests.Assets.Fixtures;
 
 namespace Rollway.Engine.Tests.Assets;
 
+[Collection(AllocationMeasurement.Name)]
 public class ResponseListTests
 {
     [Fact]

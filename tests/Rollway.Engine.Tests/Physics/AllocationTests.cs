@@ -5,6 +5,7 @@ using static Rollway.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Rollway.Engine.Tests.Physics;
 
+[Collection(AllocationMeasurement.Name)]
 public class AllocationTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Rollway.Engine.Rendering;
 
 namespace Rollway.Engine.Tests.Rendering;
 
+[Collection(AllocationMeasurement.Name)]
 public class EffectPoolTests
 {
     [Fact]

@@ -38,23 +38,16 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var path = Path.Combine(folder, "prefs.json");
         File.WriteAllText(path, "{\"Coin\": {\"int\": 12");
-        var log = new Rollway.Engine.Platform.MemoryLogSink();
-        Rollway.Engine.Platform.Log.AddSink(log);
-        try
-        {
-            var store = PreferenceStore.Open(path);
-            Assert.Equal(0, store.Count);
-            Assert.False(File.Exists(path));
-            var aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.unreadable-*"));
-            Assert.Equal("{\"Coin\": {\"int\": 12", File.ReadAllText(aside));
-            Assert.True(log.Contains("could not be read", Rollway.Engine.Platform.LogLevel.Warning));
-            store.SetInt("Coin", 1);
-            Assert.Equal(1, PreferenceStore.Open(path).GetInt("Coin"));
-        }
-        finally
-        {
-            Rollway.Engine.Platform.Log.RemoveSink(log);
-        }
+        using var t = new TestWorld();
+
+        var store = PreferenceStore.Open(path);
+        Assert.Equal(0, store.Count);
+        Assert.False(File.Exists(path));
+        var aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.unreadable-*"));
+        Assert.Equal("{\"Coin\": {\"int\": 12", File.ReadAllText(aside));
+        Assert.True(t.LogLines.Contains("could not be read", Rollway.Engine.Platform.LogLevel.Warning));
+        store.SetInt("Coin", 1);
+        Assert.Equal(1, PreferenceStore.Open(path).GetInt("Coin"));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Rollway.Engine.Tweening;
 
 namespace Rollway.Engine.Tests.Tweening;
 
+[Collection(AllocationMeasurement.Name)]
 public class SteadyPlayTests
 {
     [Fact]

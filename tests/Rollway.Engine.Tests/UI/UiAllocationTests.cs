@@ -3,6 +3,7 @@ using Rollway.Engine.UI;
 
 namespace Rollway.Engine.Tests.UI;
 
+[Collection(AllocationMeasurement.Name)]
 public class UiAllocationTests
 {
     [Fact]

@@ -12,11 +12,7 @@ public sealed class GameControllerTests : IDisposable
 
     public GameControllerTests() => GameServices.Haptics = haptics;
 
-    public void Dispose()
-    {
-        GameServices.Haptics = null;
-        t.Dispose();
-    }
+    public void Dispose() => t.Dispose();
 
     [Fact]
     public void A_first_launch_sets_up_the_player_and_a_later_one_only_reasserts_the_owned_skins()

@@ -8,8 +8,6 @@ public sealed class HelperTests : IDisposable
 {
     private readonly GameTestWorld t = new();
 
-    public HelperTests() => InputManager.isTouchAvailable = true;
-
     public void Dispose() => t.Dispose();
 
     [Fact]

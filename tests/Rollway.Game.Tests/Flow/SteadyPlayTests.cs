@@ -5,6 +5,7 @@ using Rollway.Game.Levels;
 
 namespace Rollway.Game.Tests.Flow;
 
+[Collection(AllocationMeasurement.Name)]
 public sealed class SteadyPlayTests : IDisposable
 {
     private readonly LevelFlowScenario s = new();

@@ -21,7 +21,7 @@ public sealed class HapticTriggerTests : IDisposable
     {
         HapticFeedbackManagerNew.Library = haptics;
         HapticFeedbackManagerNew.Install();
-        Log.AddSink(log);
+        w.World.AddLogSink(log);
         new GameObject("Haptics").AddComponent<HapticFeedbackManager>().hapticFeedback =
             [new HapticFeedbackData { group = "Default", intensity = 0.5f, sharpness = 0.5f }];
 
@@ -42,9 +42,6 @@ public sealed class HapticTriggerTests : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(log);
-        HapticFeedbackManagerNew.Library = new LocalHaptics();
-        GameServices.Haptics = null;
         w.Dispose();
     }
 

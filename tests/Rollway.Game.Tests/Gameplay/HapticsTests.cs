@@ -11,11 +11,7 @@ public sealed class HapticsTests : IDisposable
 
     public HapticsTests() => HapticFeedbackManagerNew.Library = haptics;
 
-    public void Dispose()
-    {
-        HapticFeedbackManagerNew.Library = new LocalHaptics();
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     [Theory]
     [InlineData(ImpactType.Heavy, HapticPreset.HeavyImpact)]

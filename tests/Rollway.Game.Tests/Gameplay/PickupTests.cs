@@ -21,12 +21,7 @@ public sealed class PickupTests : IDisposable
         HapticFeedbackManagerNew.Install();
     }
 
-    public void Dispose()
-    {
-        HapticFeedbackManagerNew.Library = new LocalHaptics();
-        GameServices.Haptics = null;
-        w.Dispose();
-    }
+    public void Dispose() => w.Dispose();
 
     private Key NewKey(bool forced)
     {

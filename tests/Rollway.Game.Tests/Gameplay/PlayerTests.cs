@@ -123,26 +123,18 @@ public sealed class PlayerTests : IDisposable
         var haptics = new LocalHaptics();
         HapticFeedbackManagerNew.Library = haptics;
         HapticFeedbackManagerNew.Install();
-        try
-        {
-            var ball = FloatingBall(Vector3.Zero);
-            w.Step();
-            w.World.Preferences.SetInt("Vibration", 1);
-            ball.rBody!.Velocity = new Vector3(6f, 0f, 0f);
-            w.Host.RunFor(0.2f);
-            Assert.Equal(Vector3.Zero, ball.lastVelocity);
-            Assert.Equal(0, haptics.Count);
+        var ball = FloatingBall(Vector3.Zero);
+        w.Step();
+        w.World.Preferences.SetInt("Vibration", 1);
+        ball.rBody!.Velocity = new Vector3(6f, 0f, 0f);
+        w.Host.RunFor(0.2f);
+        Assert.Equal(Vector3.Zero, ball.lastVelocity);
+        Assert.Equal(0, haptics.Count);
 
-            w.World.Preferences.SetInt("Vibration", 0);
-            w.Host.RunFor(0.2f);
-            Assert.Equal(1, haptics.Count);
-            Assert.Equal(new Vector3(6f, 0f, 0f), ball.lastVelocity);
-        }
-        finally
-        {
-            HapticFeedbackManagerNew.Library = new LocalHaptics();
-            GameServices.Haptics = null;
-        }
+        w.World.Preferences.SetInt("Vibration", 0);
+        w.Host.RunFor(0.2f);
+        Assert.Equal(1, haptics.Count);
+        Assert.Equal(new Vector3(6f, 0f, 0f), ball.lastVelocity);
     }
 
     [Fact]

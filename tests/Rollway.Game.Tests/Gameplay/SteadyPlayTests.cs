@@ -7,6 +7,7 @@ using Rollway.Game.Gameplay;
 
 namespace Rollway.Game.Tests.Gameplay;
 
+[Collection(AllocationMeasurement.Name)]
 public sealed class SteadyPlayTests : IDisposable
 {
     private readonly GameplayWorld w = new();
