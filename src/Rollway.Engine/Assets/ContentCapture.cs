@@ -8,6 +8,7 @@ namespace Rollway.Engine.Assets;
 /// <remarks>Fields equal to a new component's are left out. Template instances are written as plain objects.</remarks>
 public static class ContentCapture
 {
+    [SharedAcrossWorlds("a cache of default instances of content types, read only for their field values")]
     private static readonly ConcurrentDictionary<Type, object> Defaults = new();
 
     /// <param name="library">Resolves references to templates; without one, every reference must point among <paramref name="roots"/>.</param>

@@ -8,6 +8,7 @@ namespace Rollway.Engine.Assets;
 /// properties, and non-public members marked <see cref="ContentFieldAttribute"/>.</summary>
 public sealed class ContentMember
 {
+    [SharedAcrossWorlds("a cache of members of content types, found by reflection")]
     private static readonly ConcurrentDictionary<Type, ContentMember[]> Cache = new();
     private readonly FieldInfo? field;
     private readonly PropertyInfo? property;

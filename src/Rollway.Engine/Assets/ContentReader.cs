@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using System.Text.Json.Nodes;
 
@@ -6,9 +7,9 @@ namespace Rollway.Engine.Assets;
 /// <summary>Reads scene, template and data-asset files into documents, checking their shape (not yet their types or references).</summary>
 public static class ContentReader
 {
-    private static readonly HashSet<string> ObjectKeys = ["name", "template", "position", "rotation", "scale", "tag", "layer", "active", "overrides", "components", "children"];
-    private static readonly HashSet<string> ComponentKeys = ["type", "enabled", "fields"];
-    private static readonly HashSet<string> OverrideKeys = ["path", "position", "rotation", "scale", "active", "component", "fields"];
+    private static readonly FrozenSet<string> ObjectKeys = FrozenSet.Create(StringComparer.Ordinal, "name", "template", "position", "rotation", "scale", "tag", "layer", "active", "overrides", "components", "children");
+    private static readonly FrozenSet<string> ComponentKeys = FrozenSet.Create(StringComparer.Ordinal, "type", "enabled", "fields");
+    private static readonly FrozenSet<string> OverrideKeys = FrozenSet.Create(StringComparer.Ordinal, "path", "position", "rotation", "scale", "active", "component", "fields");
 
     public static SceneDocument ReadScene(string text, string file)
     {
@@ -139,7 +140,7 @@ public static class ContentReader
         throw new ContentException(file, path, key, $"\"{key}\" must be a list of three numbers");
     }
 
-    private static void CheckKeys(JsonObject obj, HashSet<string> known, string file, string path)
+    private static void CheckKeys(JsonObject obj, FrozenSet<string> known, string file, string path)
     {
         foreach (var (key, _) in obj)
         {

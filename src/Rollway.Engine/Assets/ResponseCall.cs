@@ -9,7 +9,9 @@ namespace Rollway.Engine.Assets;
 public sealed class ResponseCall
 {
     private static readonly MethodInfo FixedBinder = typeof(ResponseCall).GetMethod(nameof(BindFixed), BindingFlags.NonPublic | BindingFlags.Static)!;
+    [SharedAcrossWorlds("a cache of operations found by reflection")]
     private static readonly ConcurrentDictionary<(Type, string, ResponseArgumentKind, Type?), (MethodInfo? Method, string Problem)> Operations = new();
+    [SharedAcrossWorlds("a cache of generic binders made by reflection")]
     private static readonly ConcurrentDictionary<Type, MethodInfo> FixedBinders = new();
 
     private ResponseCall(object target, string operation, MethodInfo method, ResponseArgumentKind kind, object? argument)

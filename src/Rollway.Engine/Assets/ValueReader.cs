@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Rollway.Engine.Core;
+using System.Collections.Frozen;
 
 namespace Rollway.Engine.Assets;
 
@@ -18,16 +19,16 @@ internal static class ValueReader
     private static readonly System.Reflection.MethodInfo ShallowCopy =
         typeof(object).GetMethod("MemberwiseClone", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
 
-    private static readonly HashSet<string> RefKeys = ["ref", "component"];
-    private static readonly HashSet<string> TemplateKeys = ["template", "component"];
-    private static readonly HashSet<string> CallKeys = ["target", "asset", "component", "call", "arg", "dynamic", "argType"];
+    private static readonly FrozenSet<string> RefKeys = FrozenSet.Create(StringComparer.Ordinal, "ref", "component");
+    private static readonly FrozenSet<string> TemplateKeys = FrozenSet.Create(StringComparer.Ordinal, "template", "component");
+    private static readonly FrozenSet<string> CallKeys = FrozenSet.Create(StringComparer.Ordinal, "target", "asset", "component", "call", "arg", "dynamic", "argType");
 
-    private static readonly Dictionary<string, Type> ArgTypeAliases = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Type> ArgTypeAliases = new Dictionary<string, Type>(StringComparer.Ordinal)
     {
         ["bool"] = typeof(bool), ["int"] = typeof(int), ["long"] = typeof(long), ["float"] = typeof(float), ["double"] = typeof(double),
         ["string"] = typeof(string), ["Vector2"] = typeof(Vector2), ["Vector3"] = typeof(Vector3), ["Vector4"] = typeof(Vector4),
         ["Quaternion"] = typeof(Quaternion), ["Color"] = typeof(Color), ["GameObject"] = typeof(GameObject), ["Transform"] = typeof(Transform),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>Sets every field named in <paramref name="fields"/> on <paramref name="target"/>; an unknown name is an error.</summary>
     public static void SetFields(object target, JsonObject fields, string label, BindContext ctx)
@@ -367,7 +368,7 @@ internal static class ValueReader
         return [];
     }
 
-    private static void CheckKeys(JsonObject obj, HashSet<string> known, string field, BindContext ctx)
+    private static void CheckKeys(JsonObject obj, FrozenSet<string> known, string field, BindContext ctx)
     {
         foreach (var (key, _) in obj)
         {

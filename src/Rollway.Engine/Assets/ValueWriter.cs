@@ -2,16 +2,17 @@ using System.Collections;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Rollway.Engine.Core;
+using System.Collections.Frozen;
 
 namespace Rollway.Engine.Assets;
 
 /// <summary>Writes field values in the forms <see cref="ValueReader"/> reads.</summary>
 internal static class ValueWriter
 {
-    private static readonly Dictionary<Type, string> ArgTypeNames = new()
+    private static readonly FrozenDictionary<Type, string> ArgTypeNames = new Dictionary<Type, string>
     {
         [typeof(bool)] = "bool", [typeof(int)] = "int", [typeof(long)] = "long", [typeof(float)] = "float", [typeof(double)] = "double", [typeof(string)] = "string",
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The fields of <paramref name="owner"/> that differ from those of <paramref name="defaults"/>, in declaration order.</summary>
     public static JsonObject Fields(object owner, object? defaults, CaptureContext ctx)

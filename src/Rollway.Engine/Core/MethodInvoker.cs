@@ -7,6 +7,7 @@ namespace Rollway.Engine.Core;
 /// <summary>Finds a component's parameterless method by name, for delayed calls named by string.</summary>
 internal static class MethodInvoker
 {
+    [SharedAcrossWorlds("a cache of methods found by name, by reflection")]
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
 
     public static Action Bind(Component target, string methodName)

@@ -40,6 +40,7 @@ public sealed class CloneMap
 /// references inside the original redirected to the copy.</summary>
 internal static class ObjectCloner
 {
+    [SharedAcrossWorlds("a cache of fields of component types, found by reflection")]
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;

@@ -6,6 +6,7 @@ namespace Rollway.Engine.Core;
 /// <summary>Which per-step callbacks a component type overrides, so the frame loop calls only those.</summary>
 internal sealed class TypeCallbacks
 {
+    [SharedAcrossWorlds("a cache of which lifecycle callbacks a component type overrides, found by reflection")]
     private static readonly ConcurrentDictionary<Type, TypeCallbacks> Cache = new();
 
     private TypeCallbacks(Type type)

@@ -11,6 +11,7 @@ namespace Rollway.Engine.LevelKit;
 /// </remarks>
 public sealed class KitBlock : Component
 {
+    [SharedAcrossWorlds("a cache of meshes, which never change once built, by shape and size")]
     private static readonly Dictionary<(KitBlockShape, Vector3, float), Mesh> Meshes = [];
 
     // Shape

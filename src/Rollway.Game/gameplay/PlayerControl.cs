@@ -10,7 +10,7 @@ namespace Rollway.Game.Gameplay;
 /// <summary>The on-screen control panel: shows the controls a level asks for and turns their input into hub events.</summary>
 public sealed class PlayerControl : Singleton<PlayerControl>
 {
-    private static readonly UiRequest NoControls = new();
+    private readonly UiRequest noControls = new();
 
     // Scene references: the panel and the bar fade together.
     public CanvasGroup? playerControlCanvasGroup;
@@ -61,7 +61,7 @@ public sealed class PlayerControl : Singleton<PlayerControl>
             playerControlCanvasGroup.BlocksRaycasts = true;
         }
 
-        OnLevelRequests(NoControls);
+        OnLevelRequests(noControls);
     }
 
     public void OnLevelEnd()
