@@ -19,6 +19,15 @@ namespace Rollway.Engine.Core;
 /// </list>
 /// Destruction takes effect at the end of the frame. An exception thrown by a callback is logged with the
 /// component type and the object path; it stops neither the frame nor other components.
+/// <para>
+/// Listening, the one way: a component that hears an event (the game's hub, a channel, a manager's
+/// change event) adds its own method with <c>+=</c> and takes the same method off with <c>-=</c>, in a
+/// pair of its lifecycle callbacks: <see cref="OnEnable"/> and <see cref="OnDisable"/>, unless its
+/// behaviour says it starts in <see cref="Start"/> or stays until <see cref="OnDestroy"/>. No flags:
+/// taking off a handler that is not there does nothing. A handler that comes and goes during play is
+/// kept in a field, made once, so that releasing it allocates nothing. Since OnDisable and OnDestroy
+/// both run before a component is gone, every handler of it is gone by then.
+/// </para>
 /// </remarks>
 public abstract class Component
 {

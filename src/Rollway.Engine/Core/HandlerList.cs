@@ -49,6 +49,11 @@ public abstract class HandlerList<TDelegate> : IHandlerList where TDelegate : De
         return false;
     }
 
+    public IEnumerable<object?> Targets()
+    {
+        for (var i = 0; i < count; i++) yield return items[i].Target;
+    }
+
     public void Clear()
     {
         if (raising > 0) items = [];

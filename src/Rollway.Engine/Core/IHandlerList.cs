@@ -7,4 +7,7 @@ public interface IHandlerList
 
     /// <summary>Whether some handler's target is <paramref name="target"/>.</summary>
     bool HasHandlerOf(object target);
+
+    /// <summary>The handlers' targets, in order; null for a static handler.</summary>
+    IEnumerable<object?> Targets();
 }
