@@ -14,6 +14,7 @@ public sealed class GameObject
     private Scene? scene;
     private bool activeSelf = true;
 
+    /// <summary>A new root object in the active scene of this thread's current world.</summary>
     public GameObject(string name = "GameObject")
         : this(name, World.Require().Scenes.ActiveScene, null)
     {
