@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Rollway.Engine.Core;
 
 namespace Rollway.Engine.Raylib;
 
@@ -11,7 +12,10 @@ namespace Rollway.Engine.Raylib;
 internal static partial class DisplayProbe
 {
     private const int Attempts = 20;
+    [SharedAcrossWorlds("the display connection belongs to the process")]
     private static IntPtr held;
+
+    [SharedAcrossWorlds("the display connection belongs to the process")]
     private static bool failed;
 
     public static bool CanConnect()

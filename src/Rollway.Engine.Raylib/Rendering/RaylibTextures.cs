@@ -1,3 +1,4 @@
+using Rollway.Engine.Core;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
@@ -11,7 +12,10 @@ namespace Rollway.Engine.Raylib.Rendering;
 /// <remarks>Render textures come out upside down; <see cref="Draw"/> flips them, and <see cref="TryGet"/> says when to.</remarks>
 public static unsafe class RaylibTextures
 {
+    [SharedAcrossWorlds("textures live in the process's GPU context")]
     private static readonly ConditionalWeakTable<EngineTexture, Entry> Entries = new();
+
+    [SharedAcrossWorlds("textures live in the process's GPU context")]
     private static readonly List<(WeakReference<EngineTexture> Texture, Entry Entry)> All = [];
 
     /// <summary>The uploaded texture; <paramref name="flipY"/> is true for render textures (draw with a negative source height).</summary>

@@ -1,3 +1,4 @@
+using Rollway.Engine.Core;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -21,8 +22,13 @@ public sealed class FontChain : IDisposable
     private const int LargeScale = 3;
     private const string Ascii = " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~";
 
+    [SharedAcrossWorlds("fonts live in the process's GPU context")]
     private static FontChain? bold;
+
+    [SharedAcrossWorlds("fonts live in the process's GPU context")]
     private static FontChain? regular;
+
+    [SharedAcrossWorlds("the missing font is said once a process")]
     private static bool missingCjkLogged;
 
     private readonly List<FontFile> fonts = [];
