@@ -1,10 +1,10 @@
-using Rollway.Engine.Core;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Raylib_cs;
-using Rollway.Engine.Platform;
 using EngineRenderTexture = Rollway.Engine.Rendering.RenderTexture;
 using EngineTexture = Rollway.Engine.Rendering.Texture;
+using Raylib_cs;
+using Rollway.Engine.Core;
+using Rollway.Engine.Platform;
 
 namespace Rollway.Engine.Raylib.Rendering;
 

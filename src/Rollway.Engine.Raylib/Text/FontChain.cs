@@ -1,9 +1,9 @@
-using Rollway.Engine.Core;
 using System.Numerics;
 using System.Text;
-using Raylib_cs;
-using Rollway.Engine.Platform;
 using EngineColor = Rollway.Engine.Core.Color;
+using Raylib_cs;
+using Rollway.Engine.Core;
+using Rollway.Engine.Platform;
 
 namespace Rollway.Engine.Raylib.Text;
 
