@@ -13,7 +13,7 @@ namespace Rollway.Engine.Time;
 /// </remarks>
 public sealed class RoutineScheduler
 {
-    // More than a level runs at once; a busier frame makes more, and they are kept.
+    // Made with the world, more than a level runs at once; any more needed are made then and kept.
     private const int SpareRunners = 16;
 
     private readonly List<RoutineRunner> running = new(SpareRunners);

@@ -82,7 +82,7 @@ public sealed class TweenSystem : WorldSystem
         var scene = World.Scenes.LevelScene;
         if (scene == levelScene) return;
         levelScene = scene;
-        // A level has just loaded, so the frame is not one of play.
+        // A level has just loaded: this frame is not one of play, so the spares are made now.
         MakeSpares(Math.Max(MinimumSpares, mostInPlay) - spare.Count);
     }
 
