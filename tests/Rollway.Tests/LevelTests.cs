@@ -58,14 +58,15 @@ public class LevelTests
     }
 
     // Devices of these levels still allocate at their events: a solid collider, or one on a rigid body,
-    // switched on or off builds or tears down its shapes, a routine started in play is a new object, and
-    // the portal guard makes its portal from a template. Until those are pooled they may allocate on a few frames.
-    private static readonly Dictionary<string, int> EventAllocatingFrames = new()
+    // switched on or off builds or tears down its shapes, a routine started in play makes its iterator, and
+    // the portal guard makes its portal from a template. Until those are pooled they may allocate on a few
+    // frames, no more often and no more in all than this.
+    private static readonly Dictionary<string, (int Frames, long Bytes)> EventAllocations = new()
     {
-        ["Level 7"] = 8,
-        ["Level 8"] = 6,
-        ["Level 11"] = 2,
-        ["Level 12"] = 6,
+        ["Level 7"] = (6, 1104),
+        ["Level 8"] = (4, 5824),
+        ["Level 11"] = (1, 88),
+        ["Level 12"] = (2, 1328),
     };
 
     [Fact]
@@ -79,8 +80,8 @@ public class LevelTests
             LevelRunner.Run(Content, solution!);
             var run = LevelRunner.Run(Content, solution!);
             Assert.Equal(LevelOutcome.Won, run.Outcome);
-            var allowed = EventAllocatingFrames.GetValueOrDefault(level);
-            if (run.AllocatingFrames.Count <= allowed) continue;
+            var allowed = EventAllocations.GetValueOrDefault(level);
+            if (run.AllocatingFrames.Count <= allowed.Frames && run.AllocatingFrames.Sum(f => f.Bytes) <= allowed.Bytes) continue;
             foreach (var (at, bytes) in run.AllocatingFrames) faults.Add($"{level}: {bytes} bytes in the frame ending {at:F2} s");
         }
 

@@ -76,7 +76,7 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; it runs to its first wait at once.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Require().Routines.Start(this, routine);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public void StopRoutine(Routine routine) => routine.Stop();
 
     public void StopAllRoutines() => World.Current?.Routines.StopAll(this);
 

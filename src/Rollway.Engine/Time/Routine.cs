@@ -1,95 +1,27 @@
-using System.Collections;
-using Rollway.Engine.Core;
-
 namespace Rollway.Engine.Time;
 
-/// <summary>A running routine: an iterator stepped by the frame loop, resumed after all updates.</summary>
+/// <summary>A handle to a started routine: whether it still runs, and a way to stop it.</summary>
 /// <remarks>
-/// A routine yields <c>null</c> to wait a frame, a <see cref="WaitInstruction"/>, another
-/// <see cref="Routine"/> to wait for it to end, or an <see cref="IEnumerator"/> to run it inline.
-/// It ends when it finishes, when stopped, or when its owner's object becomes inactive or is destroyed.
+/// The scheduler reuses what it keeps for a routine once the routine has ended, so a handle names one run
+/// of it: when that run is over the handle reads not running and <see cref="Stop"/> does nothing, even after
+/// a later routine has taken the same place. The default handle names no run. Yielding a handle makes the
+/// yielding routine wait until that run ends (the handle is boxed as it is yielded).
 /// </remarks>
-public sealed class Routine
+public readonly struct Routine
 {
-    private readonly Stack<IEnumerator> stack = new();
+    private readonly RoutineRunner? runner;
+    private readonly int run;
 
-    internal Routine(Component? owner, IEnumerator body)
+    internal Routine(RoutineRunner runner)
     {
-        Owner = owner;
-        stack.Push(body);
+        this.runner = runner;
+        run = runner.Run;
     }
 
-    public Component? Owner { get; }
-    public bool IsRunning { get; private set; } = true;
-
-    internal object? Waiting { get; private set; }
-    internal int YieldedFrame { get; private set; } = -1;
+    public bool IsRunning => runner != null && runner.Run == run && runner.IsRunning;
 
     public void Stop()
     {
-        IsRunning = false;
-        stack.Clear();
-        Waiting = null;
+        if (IsRunning) runner!.Stop();
     }
-
-    /// <summary>Runs the routine until its next wait; returns false when it has ended.</summary>
-    internal bool Step(GameClock clock)
-    {
-        while (IsRunning)
-        {
-            var top = stack.Peek();
-            bool moved;
-            try
-            {
-                moved = top.MoveNext();
-            }
-            catch (Exception ex)
-            {
-                Platform.Log.Exception(ex, $"Routine of {Owner?.ToString() ?? "no owner"}");
-                Stop();
-                return false;
-            }
-
-            if (!IsRunning) return false;
-            if (!moved)
-            {
-                stack.Pop();
-                if (stack.Count == 0)
-                {
-                    Stop();
-                    return false;
-                }
-
-                continue;
-            }
-
-            switch (top.Current)
-            {
-                case IEnumerator nested:
-                    stack.Push(nested);
-                    continue;
-                case WaitInstruction wait:
-                    wait.Begin(clock);
-                    Waiting = wait;
-                    break;
-                default:
-                    Waiting = top.Current;
-                    break;
-            }
-
-            // Yielded between frames counts as yielded in the frame before the next one.
-            YieldedFrame = clock.InFrame ? clock.FrameCount : clock.FrameCount - 1;
-            return true;
-        }
-
-        return false;
-    }
-
-    internal bool IsWaitOver(GameClock clock) => Waiting switch
-    {
-        null => true,
-        WaitInstruction wait => wait.IsDone(clock),
-        Routine other => !other.IsRunning,
-        _ => true,
-    };
 }

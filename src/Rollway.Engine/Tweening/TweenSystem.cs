@@ -8,12 +8,24 @@ namespace Rollway.Engine.Tweening;
 /// Runs after the frame's updates, routines and delayed calls, before the late updates. Ended tweens
 /// are dropped after the pass. Only tweeners marked recyclable are reused (their handles must not be
 /// kept past their end); any other kept handle never controls a stranger.
+/// New tweeners come from a stack of spares that the system fills outside play: when it is made, and
+/// at the end of each frame that loaded a level scene, to the most tweens it has had in play at once
+/// (at least <see cref="MinimumSpares"/>). A recyclable tween returns to the stack when it ends; a
+/// kept one is replaced at the next load. So the few fire-and-forget tweens a device starts in play
+/// create nothing, and nobody reserves a count.
 /// </remarks>
 public sealed class TweenSystem : WorldSystem
 {
+    /// <summary>The fewest spares the system keeps ready at a load.</summary>
+    public const int MinimumSpares = 8;
+
     private readonly List<Tween> tweens = new(64);
     private readonly Stack<Tweener> spare = new(64);
     private bool dirty;
+    private int mostInPlay;
+    private Scene? levelScene;
+
+    public TweenSystem() => MakeSpares(MinimumSpares);
 
     /// <summary>The easing of new tweens (sequences start linear).</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -65,6 +77,15 @@ public sealed class TweenSystem : WorldSystem
         if (dirty) Compact();
     }
 
+    public override void EndOfFrame()
+    {
+        var scene = World.Scenes.LevelScene;
+        if (scene == levelScene) return;
+        levelScene = scene;
+        // A level has just loaded: this frame is not one of play, so the spares are made now.
+        MakeSpares(Math.Max(MinimumSpares, mostInPlay) - spare.Count);
+    }
+
     public override void Dispose()
     {
         foreach (var t in tweens) t.Killed = true;
@@ -74,13 +95,6 @@ public sealed class TweenSystem : WorldSystem
 
     /// <summary>Tweeners ready for reuse.</summary>
     public int SpareCount => spare.Count;
-
-    /// <summary>Makes <paramref name="count"/> spare tweeners now, for recyclable tweens to come in play.</summary>
-    public void Reserve(int count)
-    {
-        spare.EnsureCapacity(spare.Count + count);
-        for (var i = 0; i < count; i++) spare.Push(new Tweener(TweenProperty.Float, null, default, 0));
-    }
 
     /// <summary>Kills the tweens whose id equals, or whose target is, <paramref name="idOrTarget"/>; returns how many.</summary>
     public int Kill(object idOrTarget, bool complete = false)
@@ -173,6 +187,7 @@ public sealed class TweenSystem : WorldSystem
         var clock = World.Clock;
         tween.StartFrame = clock.InFrame ? clock.FrameCount + 1 : clock.FrameCount;
         tweens.Add(tween);
+        mostInPlay = Math.Max(mostInPlay, tweens.Count);
         return tween;
     }
 
@@ -189,6 +204,11 @@ public sealed class TweenSystem : WorldSystem
     }
 
     internal void MarkDirty() => dirty = true;
+
+    private void MakeSpares(int count)
+    {
+        for (var i = 0; i < count; i++) spare.Push(new Tweener(TweenProperty.Float, null, default, 0));
+    }
 
     private static bool Matches(Tween t, object key) =>
         !t.Killed && t.Parent == null && (Equals(t.IdValue, key) || ReferenceEquals(t.TargetValue, key));

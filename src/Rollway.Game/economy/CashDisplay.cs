@@ -53,18 +53,18 @@ public sealed class CashDisplay : Component
     public IEnumerator ScoreAnimation(float timeToAnimate, float startDelay)
     {
         _ = timeToAnimate;
-        yield return new WaitSeconds(startDelay);
+        yield return Wait.Seconds(startDelay);
     }
 
     /// <summary>Counts from the previous to the current balance in 25 steps after a short pause.</summary>
     public IEnumerator ScoreAnimation()
     {
-        yield return new WaitSeconds(0.4f * GameTime.TimeScale);
+        yield return Wait.Seconds(0.4f * GameTime.TimeScale);
         var shown = (float)previousBalance;
         var step = (currentBalance - previousBalance) / 25f;
         for (var i = 0; i < 25; i++)
         {
-            yield return new WaitSeconds(0.015f * GameTime.TimeScale);
+            yield return Wait.Seconds(0.015f * GameTime.TimeScale);
             shown += step;
             ShowCoin(shown);
         }

@@ -26,8 +26,6 @@ public sealed class TimedAction : Component
     // State.
     public int touches;
 
-    private readonly WaitSeconds tick = new(TickSeconds);
-
     public void TouchesIncrement() => touches++;
 
     public void TouchDecrement() => touches--;
@@ -51,7 +49,7 @@ public sealed class TimedAction : Component
                 callOnTickTwoFloats.Invoke(remaining, timeToWait);
             }
 
-            yield return tick;
+            yield return Wait.Seconds(TickSeconds);
         }
     }
 }

@@ -38,18 +38,14 @@ public sealed class AnimationController : Component, ITriggerEnterHandler, IColl
     // Each start runs its own copy, so overlapping starts each keep their own timing.
     private IEnumerator Play()
     {
-        yield return new WaitSeconds(startDelay);
-        var pause = new WaitRealSeconds(coldDown);
-        WaitSeconds? length = null;
+        yield return Wait.Seconds(startDelay);
         do
         {
             if (animator == null) yield break;
             animator.SetTrigger("Start");
             var state = animator.GetCurrentStateInfo();
-            var seconds = state.Length + state.NormalizedTime;
-            if (length == null || length.Seconds != seconds) length = new WaitSeconds(seconds);
-            yield return length;
-            yield return pause;
+            yield return Wait.Seconds(state.Length + state.NormalizedTime);
+            yield return Wait.RealSeconds(coldDown);
         }
         while (loop);
     }

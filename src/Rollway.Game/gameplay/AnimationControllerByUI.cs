@@ -46,8 +46,7 @@ public sealed class AnimationControllerByUI : Component
         anim = GetComponent<ClipPlayer>();
         if (animation == null) yield break;
         animation.Play(IntroClip);
-        var poll = new WaitRealSeconds(0.1f);
-        while (animation.IsPlaying) yield return poll;
+        while (animation.IsPlaying) yield return Wait.RealSeconds(0.1f);
         animation.Play(SliderClip);
         var state = animation[SliderClip];
         if (state != null) state.Speed = 0f;

@@ -11,6 +11,7 @@ namespace Rollway.Game.Gameplay;
 public sealed class DoorSlide : Component
 {
     private const float LiftDistance = 0.39f;
+    private const float LiftStepSeconds = 0.05f;
 
     // Scene references.
     public GameObject? constraintLocation;
@@ -19,10 +20,6 @@ public sealed class DoorSlide : Component
 
     // State.
     public ConstraintSource constraintSource;
-    private WaitSeconds liftWait = null!;
-
-    // Made per door, as a copy would otherwise share the original's.
-    protected override void Awake() => liftWait = new WaitSeconds(0.05f);
 
     public void EntryTrigger(GameObject entering)
     {
@@ -58,7 +55,7 @@ public sealed class DoorSlide : Component
         while (Transform.LocalPosition.Y <= target.Y)
         {
             Transform.LocalPosition = Interpolate.Position(Transform.LocalPosition, target, GameTime.DeltaTime);
-            yield return liftWait;
+            yield return Wait.Seconds(LiftStepSeconds);
         }
     }
 }

@@ -20,23 +20,23 @@ public sealed class Key : Component, ITriggerEnterHandler
     // Tuning.
     public bool keyForceAppearance;
 
-    // The fly-away's steps, made once so taking the key creates nothing.
-    private Action? shrink;
-    private Action? vanish;
+    // The fly-away's steps, made once per key so taking it creates nothing (a copy makes its own).
+    private Action shrink = null!;
+    private Action vanish = null!;
 
-    /// <summary>Tweens of the fly-away: the spin, the rise, the swell and the shrink.</summary>
-    private const int FlyAwayTweens = 4;
+    protected override void Awake()
+    {
+        shrink = Shrink;
+        vanish = Vanish;
+    }
 
     protected override void Start()
     {
         if (!keyForceAppearance && !LevelLoader.Instance.GetKeyApparance()) return;
         if (boxCollider != null) boxCollider.Enabled = true;
         if (meshRenderer != null) meshRenderer.Enabled = true;
-        shrink = Shrink;
-        vanish = Vanish;
         Transform.DoRotate(new Vector3(0f, 90f, 0f), 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetRecyclable();
         Transform.DoMoveY(Transform.Position.Y + 0.5f, 2.5f).SetLoops(-1, LoopType.Yoyo).SetRecyclable();
-        Tweens.System.Reserve(FlyAwayTweens);
     }
 
     // The collider stays on while the key flies away, so a second entry counts again (up to the limit).
@@ -55,17 +55,12 @@ public sealed class Key : Component, ITriggerEnterHandler
     private void FlyAway()
     {
         Tweens.Kill(Transform);
-        shrink ??= Shrink;
         Transform.DoRotate(new Vector3(0f, 360f, 0f), 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetRecyclable();
         Transform.DoMoveY(Transform.Position.Y + 3f, 2.5f).SetLoops(-1, LoopType.Yoyo).SetRecyclable();
         Transform.DoScale(Transform.LocalScale + Vector3.One, 2f).OnComplete(shrink).SetRecyclable();
     }
 
-    private void Shrink()
-    {
-        vanish ??= Vanish;
-        Transform.DoScale(Vector3.Zero, 1f).OnComplete(vanish).SetRecyclable();
-    }
+    private void Shrink() => Transform.DoScale(Vector3.Zero, 1f).OnComplete(vanish).SetRecyclable();
 
     private void Vanish() => GameObject.Destroy(GameObject);
 }

@@ -55,7 +55,6 @@ public sealed class Magnet : Component, ITriggerEnterHandler
 
     private int maskTakenAtCatch;
     private bool subscribed;
-    private WaitSeconds? cableWait;
 
     protected override void Awake() => GameLayers.EnsureNamed();
 
@@ -71,7 +70,6 @@ public sealed class Magnet : Component, ITriggerEnterHandler
         if (meshRenderer != null) meshRenderer.Material = meshRenderer.Material.Clone();
         constraintSource.SourceTransform = magnetLocation;
         if (joints.Length > 0 && joints[0] != null) initialScale = joints[0].LocalScale.Y;
-        cableWait = new WaitSeconds(CableStepSeconds);
         RefreshGuide();
     }
 
@@ -111,7 +109,7 @@ public sealed class Magnet : Component, ITriggerEnterHandler
         while (FirstJointLength >= initialScale)
         {
             StepCable(-CableStep);
-            yield return cableWait;
+            yield return Wait.Seconds(CableStepSeconds);
         }
 
         craneMooving = false;
@@ -123,7 +121,7 @@ public sealed class Magnet : Component, ITriggerEnterHandler
         while (!isMagnetized && FirstJointLength < MaxPayOut * initialScale && pickingUP)
         {
             StepCable(CableStep);
-            yield return cableWait;
+            yield return Wait.Seconds(CableStepSeconds);
         }
 
         pickingUP = false;

@@ -112,7 +112,7 @@ public sealed class Player : Component, ICollisionEnterHandler
         for (var i = 0; i < LimitedForceSteps.Length; i++)
         {
             limitedForce = LimitedForceSteps[i];
-            yield return new WaitSeconds(1f);
+            yield return Wait.Seconds(1f);
         }
 
         limitForces = false;

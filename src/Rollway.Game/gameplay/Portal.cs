@@ -37,27 +37,23 @@ public sealed class Portal : Component, ITriggerEnterHandler
     public IEnumerator Teleport()
     {
         var ball = player!;
-
-        // Made as the routine starts, not at each step; a second entry runs its own routine with its own waits.
-        var stepWait = new WaitRealSeconds(StepSeconds);
-        var lastStepWait = new WaitRealSeconds(LastStepSeconds);
         var body = ball.GetComponent<Rigidbody>();
         var sphere = ball.GetComponent<SphereCollider>();
 
         if (body != null) body.IsKinematic = true;
         ShowBody(ball, false);
         if (sphere != null) sphere.Enabled = false;
-        yield return stepWait;
+        yield return Wait.RealSeconds(StepSeconds);
 
         animator?.SetBool("Out", true);
-        yield return stepWait;
+        yield return Wait.RealSeconds(StepSeconds);
 
         ball.Transform.Position = dropLocation;
         Transform.Position = dropLocation;
-        yield return stepWait;
+        yield return Wait.RealSeconds(StepSeconds);
 
         animator?.SetBool("Out", false);
-        yield return stepWait;
+        yield return Wait.RealSeconds(StepSeconds);
 
         offline = true;
         var own = GetComponent<SphereCollider>();
@@ -66,7 +62,7 @@ public sealed class Portal : Component, ITriggerEnterHandler
         ShowBody(ball, true);
         if (sphere != null) sphere.Enabled = true;
         animator?.SetBool("Out", true);
-        yield return lastStepWait;
+        yield return Wait.RealSeconds(LastStepSeconds);
 
         GameObject.Destroy(GameObject);
     }

@@ -266,13 +266,13 @@ public class GameOverPanel : Component
 
     private static IEnumerator NextLevelWait(float seconds)
     {
-        yield return new WaitSeconds(seconds * GameTime.TimeScale);
+        yield return Wait.Seconds(seconds * GameTime.TimeScale);
         CanvasControl.Instance.LoadNextLevel();
     }
 
     private static IEnumerator EndPopOut(string id, float seconds)
     {
-        yield return new WaitSeconds(seconds);
+        yield return Wait.Seconds(seconds);
         Tweens.Kill(id);
     }
 

@@ -171,7 +171,7 @@ public class AnimatorTests
                 Animator!.SetTrigger("Start");
                 var info = Animator.GetCurrentStateInfo();
                 Reads.Add(info);
-                yield return new WaitSeconds(info.Length + info.NormalizedTime);
+                yield return Wait.Seconds(info.Length + info.NormalizedTime);
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Rollway.Engine.Core;
+using Rollway.Engine.Platform;
 using Rollway.Engine.Time;
 using Rollway.Engine.Tests.Core;
 
@@ -21,7 +22,7 @@ public class RoutineTests
         t.World.Clock.TimeScale = timeScale;
         var owner = new GameObject("Owner").AddComponent<CallbackProbe>();
         var done = false;
-        owner.StartRoutine(Wait(realTime ? new WaitRealSeconds(1f) : new WaitSeconds(1f), () => done = true));
+        owner.StartRoutine(OneSecond(realTime, () => done = true));
 
         var frames = 0;
         while (!done && frames < 40)
@@ -53,10 +54,12 @@ public class RoutineTests
             steps.Add("outer start");
             yield return null;
             steps.Add("after frame");
-            yield return new WaitUntil(() => gate);
+            yield return Wait.Until(() => gate);
             steps.Add("after condition");
             yield return owner.StartRoutine(Inner());
             steps.Add("after routine");
+            yield return Wait.While(() => gate);
+            steps.Add("after while");
         }
 
         owner.StartRoutine(Outer());
@@ -70,6 +73,11 @@ public class RoutineTests
         Assert.Equal(["outer start", "after frame", "after condition", "inner start"], steps);
         t.Step(2);
         Assert.Equal("after routine", steps[^1]);
+        t.Step(2);
+        Assert.Equal("after routine", steps[^1]);
+        gate = false;
+        t.Step();
+        Assert.Equal("after while", steps[^1]);
     }
 
     [Fact]
@@ -96,6 +104,184 @@ public class RoutineTests
         GameObject.Destroy(ownerObject);
         t.Step(2);
         Assert.False(next.IsRunning);
+    }
+
+    [Fact]
+    public void A_handle_kept_past_its_routine_neither_sees_nor_stops_the_routine_that_took_its_place()
+    {
+        using var t = new TestWorld();
+        var owner = new GameObject("Owner").AddComponent<CallbackProbe>();
+        var ended = owner.StartRoutine(Frames(1));
+        t.Step();
+        Assert.False(ended.IsRunning);
+
+        var ticks = 0;
+        var next = owner.StartRoutine(Forever(() => ticks++));
+        ended.Stop();
+        owner.StopRoutine(ended);
+        t.Step(3);
+
+        Assert.False(ended.IsRunning);
+        Assert.True(next.IsRunning);
+        Assert.Equal(4, ticks);
+        Assert.False(default(Routine).IsRunning);
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_another_resumes_when_that_one_ends_though_a_new_routine_takes_its_place()
+    {
+        using var t = new TestWorld();
+        var owner = new GameObject("Owner").AddComponent<CallbackProbe>();
+        Routine awaited = default;
+        var resumed = false;
+
+        // Started first, so it is asked before the one it waits on is stepped.
+        IEnumerator Waiter()
+        {
+            yield return null;
+            yield return awaited;
+            resumed = true;
+        }
+
+        owner.StartRoutine(Waiter());
+        awaited = owner.StartRoutine(Frames(3));
+        t.Step(3);
+        Assert.False(awaited.IsRunning);
+        Assert.False(resumed);
+
+        var successor = owner.StartRoutine(Forever(() => { }));
+        t.Step();
+
+        Assert.True(resumed);
+        Assert.True(successor.IsRunning);
+    }
+
+    [Fact]
+    public void A_routine_that_throws_inside_a_nested_one_is_logged_and_ended_and_the_next_routine_starts_clean()
+    {
+        using var t = new TestWorld();
+        var owner = new GameObject("Owner").AddComponent<CallbackProbe>();
+        var steps = new List<string>();
+
+        IEnumerator Inner()
+        {
+            yield return Wait.Seconds(0.05f);
+            throw new InvalidOperationException("jammed");
+        }
+
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            steps.Add("outer went on");
+        }
+
+        IEnumerator Next()
+        {
+            steps.Add("next start");
+            yield return null;
+            steps.Add("next end");
+        }
+
+        var failing = owner.StartRoutine(Outer());
+        t.Step(5);
+        Assert.False(failing.IsRunning);
+        Assert.True(t.LogLines.Contains("jammed", LogLevel.Error));
+
+        owner.StartRoutine(Next());
+        t.Step(2);
+
+        Assert.Equal(["next start", "next end"], steps);
+    }
+
+    [Theory]
+    [InlineData("kept for a later step")]
+    [InlineData("made and not yielded")]
+    [InlineData("two in one step")]
+    public void A_wait_that_is_not_yielded_where_it_is_made_ends_its_routine_with_an_error(string misuse)
+    {
+        using var t = new TestWorld();
+        var owner = new GameObject("Owner").AddComponent<CallbackProbe>();
+        var reachedEnd = false;
+
+        IEnumerator Misused()
+        {
+            switch (misuse)
+            {
+                case "kept for a later step":
+                    var kept = Wait.Seconds(0.05f);
+                    yield return kept;
+                    yield return kept;
+                    break;
+                case "made and not yielded":
+                    _ = Wait.Seconds(0.05f);
+                    yield return null;
+                    break;
+                default:
+                    _ = Wait.Seconds(0.05f);
+                    yield return Wait.RealSeconds(0.05f);
+                    break;
+            }
+
+            reachedEnd = true;
+        }
+
+        var routine = owner.StartRoutine(Misused());
+        t.Step(10);
+
+        Assert.False(routine.IsRunning);
+        Assert.False(reachedEnd);
+        Assert.True(t.LogLines.Contains("Routine of", LogLevel.Error), misuse);
+    }
+
+    [Fact]
+    public void A_wait_made_outside_a_running_routine_throws()
+    {
+        using var t = new TestWorld();
+
+        Assert.Throws<InvalidOperationException>(() => Wait.Seconds(1f));
+        Assert.Throws<InvalidOperationException>(() => Wait.Until(static () => true));
+    }
+
+    [Fact]
+    public void Routines_started_waiting_and_ending_in_play_allocate_nothing_but_their_iterators()
+    {
+        using var t = new TestWorld();
+        var owner = new GameObject("Owner").AddComponent<CallbackProbe>();
+        var ended = 0;
+        Func<bool> open = static () => true;
+
+        IEnumerator Body(IEnumerator nested)
+        {
+            yield return Wait.Seconds(0.05f);
+            yield return nested;
+            yield return Wait.RealSeconds(0.05f);
+            yield return Wait.Until(open);
+            ended++;
+        }
+
+        // Iterators are made by their callers: made up front so that only the engine's part is measured.
+        IEnumerator[] Bodies() => [.. Enumerable.Range(0, 12).Select(_ => Body(Frames(2)))];
+
+        void Play(IEnumerator[] bodies)
+        {
+            foreach (var body in bodies)
+            {
+                owner.StartRoutine(body);
+                t.Step();
+            }
+
+            t.Step(20);
+        }
+
+        Play(Bodies());
+        var measured = Bodies();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Play(measured);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(24, ended);
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, t.World.Routines.Count);
     }
 
     [Fact]
@@ -152,10 +338,15 @@ public class RoutineTests
         Assert.Equal(t.World.Clock.MaxStepsPerFrame, counter.Steps);
     }
 
-    private static IEnumerator Wait(object instruction, Action then)
+    private static IEnumerator OneSecond(bool realTime, Action then)
     {
-        yield return instruction;
+        yield return realTime ? Wait.RealSeconds(1f) : Wait.Seconds(1f);
         then();
+    }
+
+    private static IEnumerator Frames(int count)
+    {
+        for (var i = 0; i < count; i++) yield return null;
     }
 
     private static IEnumerator Forever(Action tick)

@@ -54,7 +54,7 @@ public class SteadyPlayTests
     }
 
     [Fact]
-    public void Fire_and_forget_recyclable_tweens_started_in_play_allocate_nothing_once_reserved()
+    public void Fire_and_forget_recyclable_tweens_started_in_play_again_and_again_allocate_nothing()
     {
         using var t = new TestWorld();
         var key = new GameObject("Key");
@@ -66,7 +66,6 @@ public class SteadyPlayTests
             key.Transform.DoScale(1f + (ended % 2), 0.1f).OnComplete(next).SetRecyclable();
             key.Transform.DoMoveY(ended, 0.05f).SetRecyclable();
         };
-        Tweens.System.Reserve(4);
         next();
         t.Step(30);
 
@@ -85,9 +84,10 @@ public class SteadyPlayTests
         var go = new GameObject("Target");
         var kept = go.Transform.DoMoveX(1f, 0.1f);
         var recyclable = go.Transform.DoMoveZ(1f, 0.1f).SetRecyclable();
+        var spares = Tweens.System.SpareCount;
         t.Step(20);
         Assert.False(kept.IsActive);
-        Assert.Equal(1, Tweens.System.SpareCount);
+        Assert.Equal(spares + 1, Tweens.System.SpareCount);
 
         var first = go.Transform.DoScale(2f, 0.1f);
         var second = go.Transform.DoRotate(new Vector3(0, 90, 0), 0.1f);
@@ -102,5 +102,38 @@ public class SteadyPlayTests
         Assert.True(Vector3.Distance(Vector3.One * 2f, go.Transform.LocalScale) < 1e-4f, $"scale {go.Transform.LocalScale}");
         Assert.True(Vector3.Distance(new Vector3(1, 0, 1), go.Transform.Position) < 1e-4f, $"position {go.Transform.Position}");
         Assert.Equal(90f, EulerMath.ToEuler(go.Transform.Rotation).Y, 0.01f);
+    }
+
+    [Fact]
+    public void Spares_are_made_outside_play_so_a_first_burst_and_one_after_kept_tweens_drained_them_allocate_nothing()
+    {
+        using var t = new TestWorld();
+        var source = new CodeSceneSource();
+        source.Add("Level", static _ => { });
+        t.World.Scenes.AddSource(source);
+        var targets = Enumerable.Range(0, 12).Select(i => new GameObject("Target" + i).Transform).ToArray();
+        _ = Tweens.System;
+        t.Step();
+
+        long Burst(int count)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < count; i++) targets[i].DoMoveX(1f, 0.05f).SetRecyclable();
+            t.Step(10);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The stock the system starts with.
+        Assert.Equal(0, Burst(TweenSystem.MinimumSpares));
+
+        // Kept tweens are never reused: twelve at once take every spare and then some.
+        foreach (var target in targets) target.DoMoveY(1f, 0.05f);
+        t.Step(10);
+        Assert.Equal(0, Tweens.System.SpareCount);
+
+        t.World.Scenes.LoadScene("Level");
+        t.Step();
+        Assert.Equal(targets.Length, Tweens.System.SpareCount);
+        Assert.Equal(0, Burst(targets.Length));
     }
 }

@@ -36,7 +36,7 @@ public sealed class SteadyPlayTests : IDisposable
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
 
         Assert.True(target.Fills > 150 && target.TimeOuts > 5, $"{target.Fills} fills, {target.TimeOuts} time-outs");
-        Assert.True(perFrame < 1, $"{perFrame:F1} bytes a frame");
+        Assert.Equal(0.0, perFrame);
     }
 
     private sealed class FillTarget : Component

@@ -23,9 +23,9 @@ public sealed class PickupTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private Key NewKey(bool forced)
+    private static Key NewKey(bool forced, GameObject? go = null)
     {
-        var go = new GameObject("Key");
+        go ??= new GameObject("Key");
         go.Transform.Position = new Vector3(0f, 1f, 0f);
         var key = go.AddComponent<Key>();
         key.boxCollider = go.AddComponent<BoxCollider>();
@@ -61,6 +61,26 @@ public sealed class PickupTests : IDisposable
         Assert.Equal(after, w.World.Preferences.GetInt("ChestKeys"));
         Assert.False(key.IsDestroyed);
         w.Host.RunFor(3.2f);
+        Assert.True(key.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_key_copied_from_a_template_flies_off_in_play_without_allocating_and_then_vanishes()
+    {
+        var template = NewKey(forced: true, GameObject.CreateTemplate("Key")).GameObject;
+        var key = GameObject.Instantiate(template).GetComponent<Key>()!;
+        // Anything that enters sets the fly-away off; the ball would also write the key count.
+        var stone = GameplayWorld.Box("Stone", new Vector3(0f, 50f, 0f), Vector3.One, trigger: true);
+        w.Host.RunFor(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        key.OnTriggerEnter(stone);
+        w.Host.RunFor(2.5f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.False(key.IsDestroyed);
+        w.Host.RunFor(0.7f);
         Assert.True(key.GameObject.IsDestroyed);
     }
 
