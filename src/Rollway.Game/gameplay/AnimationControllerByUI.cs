@@ -23,20 +23,15 @@ public sealed class AnimationControllerByUI : Component
     // State.
     public float valueToTime;
 
-    private bool subscribed;
-
     protected override void Start()
     {
         EventManager.onSliderChange += SetValue;
-        subscribed = true;
         StartRoutine(Intro());
     }
 
     protected override void OnDisable()
     {
-        if (!subscribed) return;
         EventManager.onSliderChange -= SetValue;
-        subscribed = false;
     }
 
     public void SetValue(float sliderValue) => valueToTime = invert ? 1f - sliderValue : sliderValue;

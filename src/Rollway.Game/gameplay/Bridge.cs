@@ -23,21 +23,16 @@ public sealed class Bridge : Component
     public bool positionReached;
     public bool pos;
 
-    private bool subscribed;
-
     protected override void Start()
     {
         initialRotation = Transform.EulerAngles;
         EventManager.onRedButtonClick += Action;
-        subscribed = true;
         if (flip) FlipRotations();
     }
 
     protected override void OnDisable()
     {
-        if (!subscribed) return;
         EventManager.onRedButtonClick -= Action;
-        subscribed = false;
     }
 
     public void Action()

@@ -27,8 +27,6 @@ public sealed class CameraFollow : Component
     public bool offsetCameraOnPath = true;
     public bool stopFollow;
 
-    private bool subscribed;
-
     protected override void Awake()
     {
         if (backgroundColors.Length == 0) return;
@@ -51,16 +49,13 @@ public sealed class CameraFollow : Component
         EventManager.onMagnetize += SwitchOffsetCamera;
         EventManager.onDeathZone += StopFollow;
         EventManager.onWin += SwitchTarget;
-        subscribed = true;
     }
 
     protected override void OnDisable()
     {
-        if (!subscribed) return;
         EventManager.onMagnetize -= SwitchOffsetCamera;
         EventManager.onDeathZone -= StopFollow;
         EventManager.onWin -= SwitchTarget;
-        subscribed = false;
     }
 
     protected override void LateUpdate()

@@ -54,14 +54,11 @@ public sealed class Magnet : Component, ITriggerEnterHandler
     public GuideStates guideState;
 
     private int maskTakenAtCatch;
-    private bool subscribed;
-
     protected override void Awake() => GameLayers.EnsureNamed();
 
     protected override void Start()
     {
         EventManager.onRedButtonClick += Action;
-        subscribed = true;
         lineRenderer ??= GetComponent<LineRenderer>();
         if (lineRenderer != null) lineRenderer.PositionCount = 2;
         boxCollider ??= GetComponent<BoxCollider>();
@@ -78,9 +75,7 @@ public sealed class Magnet : Component, ITriggerEnterHandler
     {
         craneMooving = false;
         pickingUP = false;
-        if (!subscribed) return;
         EventManager.onRedButtonClick -= Action;
-        subscribed = false;
     }
 
     protected override void FixedUpdate() => RefreshGuide();

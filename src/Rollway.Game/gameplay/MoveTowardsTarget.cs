@@ -16,21 +16,16 @@ public sealed class MoveTowardsTarget : Component
     public Vector3 target;
     public bool flip;
 
-    private bool subscribed;
-
     protected override void Start()
     {
         target = Transform.Position + offset;
         initialPos = Transform.Position;
         EventManager.onRedButtonClick += ChangePos;
-        subscribed = true;
     }
 
     protected override void OnDisable()
     {
-        if (!subscribed) return;
         EventManager.onRedButtonClick -= ChangePos;
-        subscribed = false;
     }
 
     public void ChangePos() => flip = !flip;

@@ -18,20 +18,15 @@ public sealed class PistonPath : Component, ITriggerEnterHandler, ITriggerExitHa
     // State: the ball's body while the ball is inside.
     public Rigidbody? rBody_target;
 
-    private bool subscribed;
-
     protected override void Start()
     {
         animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         EventManager.onRedButtonDown += Action;
-        subscribed = true;
     }
 
     protected override void OnDisable()
     {
-        if (!subscribed) return;
         EventManager.onRedButtonDown -= Action;
-        subscribed = false;
     }
 
     public void OnTriggerEnter(Collider other)

@@ -30,13 +30,10 @@ public sealed class Rotate : Component
     public bool autoRotate;
     public int autorotateToIndex;
 
-    private bool subscribed;
-
     protected override void Start()
     {
         initialRotation = Transform.EulerAngles;
         EventManager.onSteering += SetPos;
-        subscribed = true;
         if (x) posX = initialRotation.X;
         if (y) posY = initialRotation.Y;
         if (z) posZ = initialRotation.Z;
@@ -46,9 +43,7 @@ public sealed class Rotate : Component
     // Subscribed in Start, so a rotator that was switched off stays deaf to the wheel.
     protected override void OnDisable()
     {
-        if (!subscribed) return;
         EventManager.onSteering -= SetPos;
-        subscribed = false;
     }
 
     public void SetPos(float wheelAngle)

@@ -19,8 +19,6 @@ public sealed partial class SpeedDirectionHandler : Component, ITriggerEnterHand
     public bool reactivateOnExit;
     public bool unableToReactivate;
 
-    private bool subscribed;
-
     // Filled at each pass instead of a new list, as the ball sets the direction in play; sized in Start.
     private readonly List<Speed> pads = [];
 
@@ -37,16 +35,13 @@ public sealed partial class SpeedDirectionHandler : Component, ITriggerEnterHand
     protected override void Start()
     {
         EventManager.onSteering += ReactivateDetection;
-        subscribed = true;
         speedObjects?.GetComponentsInChildren(pads);
         pads.Clear();
     }
 
     protected override void OnDisable()
     {
-        if (!subscribed) return;
         EventManager.onSteering -= ReactivateDetection;
-        subscribed = false;
     }
 
     /// <summary>The wheel re-arms the handler unless the other end holds it or it turns on its own.</summary>

@@ -13,22 +13,10 @@ public sealed class Splitter : Component
     // State: the easing factor, restarted at each switch.
     public float rate;
 
-    private bool subscribed;
-
     // Heard from the first activation until the gate is destroyed, also while switched off.
-    protected override void OnEnable()
-    {
-        if (subscribed) return;
-        EventManager.onRedButtonClick += Switch;
-        subscribed = true;
-    }
+    protected override void Awake() => EventManager.onRedButtonClick += Switch;
 
-    protected override void OnDestroy()
-    {
-        if (!subscribed) return;
-        EventManager.onRedButtonClick -= Switch;
-        subscribed = false;
-    }
+    protected override void OnDestroy() => EventManager.onRedButtonClick -= Switch;
 
     public void Switch()
     {

@@ -11,22 +11,17 @@ public sealed class StartAnimation : Component, ICollisionEnterHandler
     public Animator? animator;
     public bool played;
 
-    private bool subscribed;
-
     protected override void Start()
     {
         animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         EventManager.onRedButtonClick += PushBall;
         EventManager.onScreenButton += PushBall;
-        subscribed = true;
     }
 
     protected override void OnDisable()
     {
-        if (!subscribed) return;
         EventManager.onRedButtonClick -= PushBall;
         EventManager.onScreenButton -= PushBall;
-        subscribed = false;
     }
 
     // Once the ball is released the gate stays put, whatever is pressed.
