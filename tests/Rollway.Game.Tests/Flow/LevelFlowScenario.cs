@@ -1,6 +1,6 @@
 using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
-using Rollway.Game.Core;
+using Rollway.Game.Flow;
 using Rollway.Game.Levels;
 
 namespace Rollway.Game.Tests.Flow;
@@ -27,7 +27,7 @@ internal sealed class LevelFlowScenario : IDisposable
 
         World.Scenes.AddSource(source);
         World.Scenes.SceneLoaded += scene => LoadedScenes.Add(scene.Name);
-        Main = MainScene.Build(new MainSceneSetup { Catalogues = catalogues });
+        Main = MainScene.Build(World, new MainSceneSetup { Catalogues = catalogues });
     }
 
     public GameTestWorld Test { get; } = new();
