@@ -80,7 +80,7 @@ internal static class ControlPanelBuilder
         keys.panel = panel;
         keys.wheel = wheel;
         rootObject.SetActive(true);
-        return new ControlPanel(panel, wheel, slider, red, banner);
+        return new ControlPanel(panel, wheel, red);
     }
 
     private static Slider BlueSlider(Transform parent, PlayerControl panel)

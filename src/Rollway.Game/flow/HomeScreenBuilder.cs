@@ -25,14 +25,14 @@ internal static class HomeScreenBuilder
 
         Title(content.Transform);
         TapCall(content.Transform, home);
-        var coins = TopBar(overlay.Transform, home, help);
+        TopBar(overlay.Transform, home, help);
         SkinButton(overlay.Transform, home);
 
         overlay.SetActive(true);
-        return new HomeScreen(home, tapArea, coins);
+        return new HomeScreen(home, tapArea);
     }
 
-    private static CashDisplay TopBar(Transform parent, HomePanelControl home, HelpOverlay help)
+    private static void TopBar(Transform parent, HomePanelControl home, HelpOverlay help)
     {
         var bar = Node(parent, "TopPanel", Top, new Vector2(0, -100), new Vector2(1000, 120));
         bar.AnchorMin = new Vector2(0, 1);
@@ -40,7 +40,7 @@ internal static class HomeScreenBuilder
         bar.SizeDelta = new Vector2(-60, 120);
         home.TopPanel = bar.GameObject.AddComponent<CanvasGroup>();
 
-        var (pill, _, cash) = CoinCounter(bar.Transform, new Vector2(0, 0.5f), new Vector2(210, 0));
+        var (pill, _, _) = CoinCounter(bar.Transform, new Vector2(0, 0.5f), new Vector2(210, 0));
         home.CoinDisplay = pill.GameObject;
 
         var keyPill = Pill(bar.Transform, "Keys", new Vector2(0, 0.5f), new Vector2(530, 0), new Vector2(250, 92));
@@ -52,7 +52,6 @@ internal static class HomeScreenBuilder
         var mark = Label(helpButton.TargetGraphic!.Transform, "?", 72, Color.White, new Vector2(0, 3), new Vector2(100, 100), 5);
         mark.OutlineColor = Purple.Edge;
         helpButton.OnClick.AddListener(help.Toggle);
-        return cash;
     }
 
     private static void Title(Transform parent)

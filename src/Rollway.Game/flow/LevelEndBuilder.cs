@@ -69,7 +69,7 @@ internal static class LevelEndBuilder
         restart.OnClick.AddListener(panel.OnRestartButtonPressed);
 
         panel.coinTemplate = CoinTemplate();
-        return new LevelEndScreen(panel, claim, restart, cash);
+        return new LevelEndScreen(panel, claim);
     }
 
     private static GameObject WinLook(Transform card)

@@ -22,13 +22,13 @@ namespace Rollway.Game.Flow;
 /// </remarks>
 public sealed class MainScene
 {
-    private MainScene(MainSceneSetup setup)
+    private MainScene(World world, MainSceneSetup setup)
     {
         Managers = new GameObject("Managers");
         Managers.SetActive(false);
         Managers.AddComponent<PersistentObject>();
         Hub = Managers.AddComponent<EventManager>();
-        Controller = Managers.AddComponent<GameController>();
+        Managers.AddComponent<GameController>();
         Managers.AddComponent<RoutineHost>();
         Loader = Managers.AddComponent<LevelLoader>();
         Loader.customSceneManager = setup.Catalogues;
@@ -36,18 +36,18 @@ public sealed class MainScene
         Managers.AddComponent<SecurePrefsStarter>();
 
         // The screens take touches through the interface's dispatcher.
-        World.Require().GetSystem<UiInput>();
+        world.GetSystem<UiInput>();
 
-        Canvas = new GameObject("Canvas");
-        Canvas.SetActive(false);
-        Canvas.AddComponent<PersistentObject>();
-        Canvas.AddComponent<Canvas>();
-        Canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
-        Screens = Canvas.AddComponent<CanvasControl>();
-        Progress = Canvas.AddComponent<LevelProgress>();
-        LevelProgressBuilder.Build(Canvas.Transform, Progress);
+        var canvas = new GameObject("Canvas");
+        canvas.SetActive(false);
+        canvas.AddComponent<PersistentObject>();
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        Screens = canvas.AddComponent<CanvasControl>();
+        Progress = canvas.AddComponent<LevelProgress>();
+        LevelProgressBuilder.Build(canvas.Transform, Progress);
 
-        var home = Child(Canvas, "HomePanel").AddComponent<HomePanelControl>();
+        var home = Child(canvas, "HomePanel").AddComponent<HomePanelControl>();
         home.content = Child(home.GameObject, "Content");
 
         // The whole screen behind the home screen's buttons starts the level on the first touch.
@@ -56,16 +56,16 @@ public sealed class MainScene
         var tap = tapArea.AddComponent<EventTrigger>();
         tap.Entries!.Add(new EventTriggerEntry(EventTriggerType.PointerDown, _ => Screens.OnTouchDetected(true)));
 
-        var levelEndObject = Child(Canvas, "LevelEnd");
+        var levelEndObject = Child(canvas, "LevelEnd");
         var levelEnd = levelEndObject.AddComponent<GameOverPanel>();
         levelEndObject.SetActive(false);
 
-        var review = Child(Canvas, "ReviewRequest").AddComponent<RequestStoreReview>();
+        var review = Child(canvas, "ReviewRequest").AddComponent<RequestStoreReview>();
         review.android_panel = Child(review.GameObject, "Panel");
         review.android_panel.SetActive(false);
 
         // Last, so that it draws over every other screen.
-        Dialog = MessageDialogBuilder.Build(Canvas.Transform);
+        Dialog = MessageDialogBuilder.Build(canvas.Transform);
 
         Screens.HomePanel = home;
         Screens.gameOverPanel = levelEnd;
@@ -80,17 +80,17 @@ public sealed class MainScene
         listener.response.Add(ResponseCall.Create(levelEnd, nameof(GameOverPanel.ClosePanel), ResponseArgumentKind.None));
 
         Managers.SetActive(true);
-        Canvas.SetActive(true);
+        canvas.SetActive(true);
 
+        // Then the wallet and haptics join the woken managers, and the screens are filled.
         Managers.AddComponent<CurrencyManager>();
         Managers.AddComponent<HapticFeedbackManagerNew>();
 
-        var canvas = Canvas.Transform;
-        Controls = ControlPanelBuilder.Build(canvas, HudBuilder.Build(Progress));
+        Controls = ControlPanelBuilder.Build(canvas.Transform, HudBuilder.Build(Progress));
         // Under the home screen, whose tap area takes the first touch anywhere, the wheel included.
         Controls.Panel.Transform.SetSiblingIndex(home.Transform.GetSiblingIndex());
 
-        Help = HelpOverlayBuilder.Build(canvas);
+        Help = HelpOverlayBuilder.Build(canvas.Transform);
         Help.Transform.SetSiblingIndex(Dialog.Transform.GetSiblingIndex());
         Home = HomeScreenBuilder.Build(home, Help);
         LevelEnd = LevelEndBuilder.Build(levelEnd);
@@ -104,9 +104,7 @@ public sealed class MainScene
     }
 
     public GameObject Managers { get; }
-    public GameObject Canvas { get; }
     public EventManager Hub { get; }
-    public GameController Controller { get; }
     public LevelLoader Loader { get; }
     public CanvasControl Screens { get; }
     public LevelProgress Progress { get; }
@@ -124,7 +122,7 @@ public sealed class MainScene
     public static MainScene Build(World world, MainSceneSetup setup)
     {
         world.MakeCurrent();
-        return new MainScene(setup);
+        return new MainScene(world, setup);
     }
 
     private static GameObject Child(GameObject parent, string name)

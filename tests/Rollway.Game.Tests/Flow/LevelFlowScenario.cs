@@ -41,15 +41,7 @@ internal sealed class LevelFlowScenario : IDisposable
     public void Dispose() => Test.Dispose();
 
     /// <summary>A finger down and up at a screen point, one frame each.</summary>
-    public void Tap(System.Numerics.Vector2 screen)
-    {
-        foreach (var held in new[] { true, false })
-        {
-            World.Input.BeginFrame();
-            World.Input.SetPointer(screen, held);
-            Host.Step();
-        }
-    }
+    public void Tap(System.Numerics.Vector2 screen) => Host.Tap(screen);
 
     private void BuildLevel(string name)
     {

@@ -159,15 +159,7 @@ public sealed class MainSceneFlowTests : IDisposable
         Assert.True(perFrame < 1, $"{perFrame:F1} bytes a frame");
     }
 
-    private void Press(Engine.Platform.Key key)
-    {
-        foreach (var held in new[] { true, false })
-        {
-            world.Input.BeginFrame();
-            world.Input.SetKey(key, held);
-            host.Step();
-        }
-    }
+    private void Press(Engine.Platform.Key key) => host.Press(key);
 
     private Vector2 Centre(RectTransform rect)
     {
@@ -175,15 +167,7 @@ public sealed class MainSceneFlowTests : IDisposable
         return rect.WorldRect.Center;
     }
 
-    private void Tap(Vector2 screen)
-    {
-        foreach (var held in new[] { true, false })
-        {
-            world.Input.BeginFrame();
-            world.Input.SetPointer(screen, held);
-            host.Step();
-        }
-    }
+    private void Tap(Vector2 screen) => host.Tap(screen);
 
     // Presses at a point on a circle round the centre and drags along it from one angle to another (clockwise from up).
     private void Drag(Vector2 centre, float radius, float fromDegrees, float toDegrees)
