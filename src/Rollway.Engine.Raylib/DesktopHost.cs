@@ -114,6 +114,22 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
         Rlgl.DisableDepthTest();
     }
 
+    /// <summary>Writes the frame drawn so far to a PNG file (a path ending in .png); call it from <see cref="FrameDrawn"/>.</summary>
+    /// <returns>False when the file could not be written.</returns>
+    public static bool SaveFrame(string pngPath)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib_cs.Raylib.ExportImage(image, pngPath);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
     private void OnQuit() => quitRequested = true;
 
     /// <summary>Switches between the window and the whole monitor; the world keeps running untouched.</summary>

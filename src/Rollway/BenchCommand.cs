@@ -1,7 +1,8 @@
 using System.Globalization;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Platform;
-using Rollway.Levels;
+using Rollway.Game.Core;
+using Rollway.Game.Solutions;
 
 namespace Rollway;
 
@@ -40,80 +41,19 @@ internal static class BenchCommand
         return 0;
     }
 
-    // Every level's solution played headless: frame cost of logic and physics, allocation in steady play, load time.
     private static int RunLevels(CommandLine line)
     {
-        var root = line.Option("--content") ?? CheckContentCommand.DefaultRoot();
+        var root = line.Option("--content") ?? GameContent.DefaultRoot();
         if (root == null || !Directory.Exists(root))
         {
             Console.Error.WriteLine("No content folder found; name one with --content DIR.");
             return 2;
         }
 
-        var rounds = ReadCount(line, "--rounds", 3);
         Log.SetSinks(new MemoryLogSink());
-        var suite = LevelSuite.Load(root);
-        var c = CultureInfo.InvariantCulture;
-        var all = new List<double>();
-        var bytes = 0.0;
-        var frames = 0;
-        var maxLoad = 0.0;
-        var failed = 0;
-        Console.WriteLine($"levels: {suite.Count} levels, {rounds} rounds each (the first warms up and is not counted), frames of 1/60 s from 1 s after the load to the end");
-        foreach (var (level, solution, problem) in suite)
-        {
-            if (solution == null)
-            {
-                Console.WriteLine($"{level,-10} not measured: {problem}");
-                failed++;
-                continue;
-            }
-
-            var times = new List<double>();
-            var levelBytes = 0.0;
-            var levelFrames = 0;
-            var load = 0.0;
-            var allocatingFrames = 0;
-            LevelRun? last = null;
-            for (var round = 0; round < rounds; round++)
-            {
-                last = LevelRunner.Run(root, solution);
-                if (round == 0 && rounds > 1) continue;
-                times.AddRange(last.FrameMicroseconds);
-                levelBytes += last.AllocatedBytesPerFrame * last.FrameMicroseconds.Length;
-                levelFrames += last.FrameMicroseconds.Length;
-                load = Math.Max(load, last.LoadMilliseconds);
-                allocatingFrames += last.AllocatingFrames.Count;
-            }
-
-            if (last is not { Passed: true }) failed++;
-            if (line.Flag("--allocs") && last != null)
-            {
-                foreach (var (at, n) in last.AllocatingFrames) Console.WriteLine(string.Create(c, $"  {level}: {n} bytes in the frame ending {at:F2} s"));
-            }
-
-            all.AddRange(times);
-            bytes += levelBytes;
-            frames += levelFrames;
-            maxLoad = Math.Max(maxLoad, load);
-            var perFrame = levelFrames == 0 ? 0 : levelBytes / levelFrames;
-            var outcome = last?.Passed == true ? "won" : "NOT WON";
-            Console.WriteLine(string.Create(c, $"{level,-10} {outcome,-7} median_us={Percentile(times, 0.5):F0} p99_us={Percentile(times, 0.99):F0} alloc_bytes_per_frame={perFrame:F0} load_ms={load:F1} frames={levelFrames} allocating_frames={allocatingFrames}"));
-        }
-
-        var overallBytes = frames == 0 ? 0 : bytes / frames;
-        Console.WriteLine(string.Create(c, $"overall: median_us={Percentile(all, 0.5):F0} p99_us={Percentile(all, 0.99):F0} alloc_bytes_per_frame={overallBytes:F0} max_load_ms={maxLoad:F0}"));
-        return failed == 0 ? 0 : 1;
-    }
-
-    /// <summary>The value below which the given share of the samples lies (nearest rank); 0 without samples.</summary>
-    internal static double Percentile(List<double> samples, double share)
-    {
-        if (samples.Count == 0) return 0;
-        var sorted = samples.ToArray();
-        Array.Sort(sorted);
-        var rank = (int)Math.Ceiling(share * sorted.Length) - 1;
-        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+        var bench = new LevelBenchmark(root, ReadCount(line, "--rounds", 3)) { ListAllocations = line.Flag("--allocs") };
+        foreach (var text in bench.Lines()) Console.WriteLine(text);
+        return bench.Failed == 0 ? 0 : 1;
     }
 
     private static int ReadCount(CommandLine line, string option, int fallback) =>

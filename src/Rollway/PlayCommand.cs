@@ -3,6 +3,8 @@ using Rollway.Engine.Raylib;
 using Rollway.Engine.Raylib.Rendering;
 using Rollway.Engine.Raylib.Text;
 using Rollway.Engine.Raylib.Ui;
+using Rollway.Game.Core;
+using Rollway.Game.Flow;
 
 namespace Rollway;
 
@@ -18,9 +20,9 @@ internal static class PlayCommand
         }
 
         var dataDir = Program.ResolveDataDir(line);
-        using var world = GameBootstrap.CreateWorld(dataDir);
+        using var world = GameWorld.Create(dataDir);
         world.Platform.UrlOpener = new SystemUrlOpener();
-        GameBootstrap.BuildMainScene(world).Help.openOnFirstStart = true;
+        MainScene.Build(world).Help.openOnFirstStart = true;
         Log.Info($"Rollway {world.Platform.Version} starting; profile in '{dataDir}'.");
 
         var options = new DesktopHostOptions();

@@ -1,4 +1,5 @@
 using Rollway.Engine.Platform;
+using Rollway.Game.Core;
 
 namespace Rollway;
 
@@ -47,4 +48,13 @@ internal static class Program
 
     /// <summary>The profile folder from the command line, else the platform's per-user folder.</summary>
     public static string ResolveDataDir(CommandLine line) => Path.GetFullPath(line.DataDir ?? DataFolder.Default());
+
+    /// <summary>The content folder from --content, else the repository's or the program's; null once it has said why there is none.</summary>
+    public static string? ResolveContentRoot(CommandLine line)
+    {
+        var root = line.Option("--content") ?? GameContent.DefaultRoot();
+        if (root != null && Directory.Exists(root)) return root;
+        Console.Error.WriteLine(root == null ? "No content folder found; name one with --content DIR." : $"Content folder '{root}' does not exist.");
+        return null;
+    }
 }

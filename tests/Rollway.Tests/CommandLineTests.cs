@@ -16,4 +16,21 @@ public class CommandLineTests
 
         Assert.NotNull(CommandLine.Parse(["--data-dir"]).Error);
     }
+
+    [Fact]
+    public void An_unknown_view_is_refused_with_the_list_of_views()
+    {
+        var errors = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            Assert.Equal(2, ScreenshotCommand.Run(CommandLine.Parse(["screenshot", "--out", Path.GetTempPath(), "--view", "nope"])));
+            Assert.Contains("demo", errors.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+    }
 }

@@ -1,6 +1,6 @@
 using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
-using Rollway.Game.Core;
+using Rollway.Game.Flow;
 using Rollway.Game.Levels;
 
 namespace Rollway.Game.Tests.Flow;
@@ -27,7 +27,7 @@ internal sealed class LevelFlowScenario : IDisposable
 
         World.Scenes.AddSource(source);
         World.Scenes.SceneLoaded += scene => LoadedScenes.Add(scene.Name);
-        Main = MainScene.Build(new MainSceneSetup { Catalogues = catalogues });
+        Main = MainScene.Build(World, new MainSceneSetup { Catalogues = catalogues });
     }
 
     public GameTestWorld Test { get; } = new();
@@ -41,15 +41,7 @@ internal sealed class LevelFlowScenario : IDisposable
     public void Dispose() => Test.Dispose();
 
     /// <summary>A finger down and up at a screen point, one frame each.</summary>
-    public void Tap(System.Numerics.Vector2 screen)
-    {
-        foreach (var held in new[] { true, false })
-        {
-            World.Input.BeginFrame();
-            World.Input.SetPointer(screen, held);
-            Host.Step();
-        }
-    }
+    public void Tap(System.Numerics.Vector2 screen) => Host.Tap(screen);
 
     private void BuildLevel(string name)
     {

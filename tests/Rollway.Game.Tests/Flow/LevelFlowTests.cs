@@ -34,7 +34,7 @@ public sealed class LevelFlowTests : IDisposable
         host.Step(2);
         Assert.Equal([s.ExpectedScene(1)], s.LoadedScenes);
         Assert.Equal(1, main.Loader.CurrentLevelNumber);
-        Assert.True(main.Home.GameObject.ActiveSelf && main.Home.IsOpen);
+        Assert.True(main.Home.Panel.GameObject.ActiveSelf && main.Home.Panel.IsOpen);
         Assert.False(main.Screens.GameBegan);
         Assert.True(main.Progress.barRoot!.ActiveSelf);
         Assert.Equal(("1", "2"), (main.Progress.txtStartLevel!.Value, main.Progress.txtFinishLevel!.Value));
@@ -44,7 +44,7 @@ public sealed class LevelFlowTests : IDisposable
         s.Tap(new System.Numerics.Vector2(270, 480));
         main.Screens.OnTouchDetected(true);
         Assert.True(main.Screens.GameBegan);
-        Assert.False(main.Home.IsOpen);
+        Assert.False(main.Home.Panel.IsOpen);
         Assert.Equal(1, screenButtons);
         var request = Assert.Single(requests);
         Assert.True(request is { redButton: true, incrementalSlideButton: true, rotationButton: false });
@@ -59,19 +59,19 @@ public sealed class LevelFlowTests : IDisposable
 
         // One real second later the level end screen opens as a win.
         var wonAt = s.World.Clock.UnscaledTime;
-        Assert.True(host.RunUntil(() => main.LevelEnd.GameObject.ActiveSelf, 3f));
+        Assert.True(host.RunUntil(() => main.LevelEnd.Panel.GameObject.ActiveSelf, 3f));
         Assert.InRange(s.World.Clock.UnscaledTime - wonAt, 1f - 0.001f, 1f + (2f / 60f));
-        Assert.True(main.LevelEnd.IsWin);
+        Assert.True(main.LevelEnd.Panel.IsWin);
         Assert.InRange(main.Progress.levelProgressSlider!.Value, 0.3f, 1f);
         Assert.True(Assert.IsType<ProgressBarLook>(main.Progress.ProgressAnimator).IsWon);
         Assert.Equal(1, s.World.Preferences.GetInt("TotalGamesPlayed"));
 
         // Going on loads level 2, and the home screen shows again.
-        main.LevelEnd.Continue();
+        main.LevelEnd.Panel.Continue();
         host.Step(2);
         Assert.Equal([s.ExpectedScene(1), s.ExpectedScene(2)], s.LoadedScenes);
         Assert.False(main.Screens.GameBegan);
-        Assert.True(main.Home.IsOpen);
+        Assert.True(main.Home.Panel.IsOpen);
         Assert.False(main.Loader.LevelCompleted);
         Assert.Equal(("2", "3"), (main.Progress.txtStartLevel!.Value, main.Progress.txtFinishLevel!.Value));
         Assert.Equal(0f, main.Progress.levelProgressSlider!.Value);
@@ -88,11 +88,11 @@ public sealed class LevelFlowTests : IDisposable
         main.Hub.OnKill();
         var failedAt = s.World.Clock.UnscaledTime;
 
-        Assert.True(s.Host.RunUntil(() => main.LevelEnd.GameObject.ActiveSelf, 2f));
+        Assert.True(s.Host.RunUntil(() => main.LevelEnd.Panel.GameObject.ActiveSelf, 2f));
         Assert.InRange(s.World.Clock.UnscaledTime - failedAt, 0.4f - 0.001f, 0.4f + (2f / 60f));
-        Assert.False(main.LevelEnd.IsWin);
+        Assert.False(main.LevelEnd.Panel.IsWin);
 
-        main.LevelEnd.Continue();
+        main.LevelEnd.Panel.Continue();
         s.Host.Step(2);
         Assert.Equal([s.ExpectedScene(1), s.ExpectedScene(1)], s.LoadedScenes);
         Assert.Equal(1, main.Loader.CurrentLevelNumber);
@@ -108,7 +108,7 @@ public sealed class LevelFlowTests : IDisposable
             main.Screens.GameStarted();
             main.Hub.Win();
             s.Host.RunFor(1.1f);
-            main.LevelEnd.Continue();
+            main.LevelEnd.Panel.Continue();
             s.Host.Step(2);
         }
 

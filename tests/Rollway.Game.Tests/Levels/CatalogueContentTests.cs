@@ -1,7 +1,7 @@
 using Fenwold;
 using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
-using Rollway.Game.Core;
+using Rollway.Game.Flow;
 using Rollway.Game.Levels;
 
 namespace Rollway.Game.Tests.Levels;
@@ -9,7 +9,7 @@ namespace Rollway.Game.Tests.Levels;
 public sealed class CatalogueContentTests : IDisposable
 {
     private readonly GameTestWorld t = new();
-    private readonly ContentLibrary library = new(Path.Combine(RepositoryRoot(), "content"), new TypeRegistry(typeof(CustomSceneManager).Assembly));
+    private readonly ContentLibrary library = new(Repository.Content, new TypeRegistry(typeof(CustomSceneManager).Assembly));
 
     public void Dispose() => t.Dispose();
 
@@ -56,7 +56,7 @@ public sealed class CatalogueContentTests : IDisposable
         ContentSystem.Attach(t.World, library);
         var setup = MainSceneSetup.FromContent(library);
         Assert.Equal(["Dimension A", "Dimension B"], setup.Catalogues.Select(c => c.Name));
-        var main = MainScene.Build(setup);
+        var main = MainScene.Build(t.World, setup);
         t.Step(2);
 
         Assert.Equal("Level 1", t.World.Scenes.LevelScene?.Name);
@@ -64,15 +64,5 @@ public sealed class CatalogueContentTests : IDisposable
         Assert.NotNull(requests);
         Assert.True(requests.tutorialLevel);
         Assert.Same(library.LoadAsset<GameEvent>("levelLoad"), main.LevelLoad);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Rollway.slnx"))) return dir.FullName;
-        }
-
-        throw new InvalidOperationException("The repository root was not found above the test binaries.");
     }
 }

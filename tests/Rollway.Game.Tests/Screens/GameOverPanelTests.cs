@@ -13,10 +13,13 @@ public sealed class GameOverPanelTests : IDisposable
     private readonly LevelFlowScenario s = new();
     private readonly GameOverPanel panel;
 
+    // The plain objects, apart from the card the main scene builds on the screen.
+    private readonly Transform root;
+
     public GameOverPanelTests()
     {
-        panel = s.Main.LevelEnd;
-        var root = panel.Transform;
+        panel = s.Main.LevelEnd.Panel;
+        root = new GameObject("Plain", panel.Transform).Transform;
         panel.btnDefaultReward = Hidden(root, "Claim");
         panel.btn3XReward = Hidden(root, "Claim3X");
         panel.btn5XReward = Hidden(root, "Claim5X");
@@ -55,8 +58,10 @@ public sealed class GameOverPanelTests : IDisposable
         Assert.True(s.Host.RunUntil(() => s.LoadedScenes.Count == loads + 1, 1f));
         s.Host.Step(2);
         Assert.False(panel.GameObject.ActiveSelf || panel.rewardClaimed);
+        OpenWin(completedLevel);
         panel.OnDefaultClaimButtonPressed();
-        Assert.Equal(before + reward, wallet.GetCurrentBalance());
+        panel.OnDefaultClaimButtonPressed();
+        Assert.Equal(before + (2 * reward), wallet.GetCurrentBalance());
     }
 
     [Theory]
@@ -70,7 +75,7 @@ public sealed class GameOverPanelTests : IDisposable
         if (win) OpenWin(15);
         else panel.OpenPanel(false);
 
-        var active = panel.Transform.Children.Where(c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<Text>() == null).Select(c => c.GameObject.Name);
+        var active = root.Children.Where(c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<Text>() == null).Select(c => c.GameObject.Name);
         Assert.Equal(shown.Order(), active.Order());
     }
 

@@ -1,0 +1,17 @@
+using Rollway.Engine.Assets;
+
+namespace Rollway.Game.Core;
+
+/// <summary>The game's content: the types its files may name and where the files are found.</summary>
+public static class GameContent
+{
+    /// <summary>The component and asset types of the engine and the game.</summary>
+    public static TypeRegistry Types() => new(typeof(EventManager).Assembly);
+
+    /// <summary>The content folder at <paramref name="root"/>, read with the game's types.</summary>
+    public static ContentLibrary Open(string root) => new(root, Types());
+
+    /// <summary>The repository's content/ above the working folder, where the files are edited; else the copy beside the program.</summary>
+    public static string? DefaultRoot() =>
+        ContentLibrary.FindRoot(Directory.GetCurrentDirectory()) ?? ContentLibrary.FindRoot(AppContext.BaseDirectory);
+}

@@ -1,0 +1,134 @@
+using Fenwold;
+using Rollway.Engine.Assets;
+using Rollway.Engine.Core;
+using Rollway.Engine.UI;
+using Rollway.Game.Core;
+using Rollway.Game.Economy;
+using Rollway.Game.Gameplay;
+using Rollway.Game.Levels;
+using Rollway.Game.Screens;
+using Rollway.Game.Services;
+
+namespace Rollway.Game.Flow;
+
+/// <summary>The persistent main scene: managers, wallet and haptics, the canvas with the progress bar, control panel, home, level end, help and message screens, and the level-loaded wiring.</summary>
+/// <remarks>
+/// Built inactive and then woken managers first, so every manager has its settings before its creation
+/// step runs; the wallet and haptics join the woken managers, and the screens are filled after.
+/// Headless: nothing here draws or reads a device, so tools and tests play levels through it. The first
+/// level loads on the first frame; the level-loaded channel's listener then calls the hub's <c>LevelLoad</c>
+/// and the screen flow's <c>LevelLoaded</c>, as the level scenes expect, closes the level end screen left
+/// open by the last level and fades the control panel in empty.
+/// </remarks>
+public sealed class MainScene
+{
+    private MainScene(World world, MainSceneSetup setup)
+    {
+        Managers = new GameObject("Managers");
+        Managers.SetActive(false);
+        Managers.AddComponent<PersistentObject>();
+        Hub = Managers.AddComponent<EventManager>();
+        Managers.AddComponent<GameController>();
+        Managers.AddComponent<RoutineHost>();
+        Loader = Managers.AddComponent<LevelLoader>();
+        Loader.customSceneManager = setup.Catalogues;
+        Loader.keyFill = setup.KeyFill;
+        Managers.AddComponent<SecurePrefsStarter>();
+
+        // The screens take touches through the interface's dispatcher.
+        world.GetSystem<UiInput>();
+
+        var canvas = new GameObject("Canvas");
+        canvas.SetActive(false);
+        canvas.AddComponent<PersistentObject>();
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        Screens = canvas.AddComponent<CanvasControl>();
+        Progress = canvas.AddComponent<LevelProgress>();
+        LevelProgressBuilder.Build(canvas.Transform, Progress);
+
+        var home = Child(canvas, "HomePanel").AddComponent<HomePanelControl>();
+        home.content = Child(home.GameObject, "Content");
+
+        // The whole screen behind the home screen's buttons starts the level on the first touch.
+        var tapArea = Child(home.content, "TapArea");
+        tapArea.AddComponent<Image>().Color = Color.Clear;
+        var tap = tapArea.AddComponent<EventTrigger>();
+        tap.Entries!.Add(new EventTriggerEntry(EventTriggerType.PointerDown, _ => Screens.OnTouchDetected(true)));
+
+        var levelEndObject = Child(canvas, "LevelEnd");
+        var levelEnd = levelEndObject.AddComponent<GameOverPanel>();
+        levelEndObject.SetActive(false);
+
+        var review = Child(canvas, "ReviewRequest").AddComponent<RequestStoreReview>();
+        review.android_panel = Child(review.GameObject, "Panel");
+        review.android_panel.SetActive(false);
+
+        // Last, so that it draws over every other screen.
+        Dialog = MessageDialogBuilder.Build(canvas.Transform);
+
+        Screens.HomePanel = home;
+        Screens.gameOverPanel = levelEnd;
+        Screens.commonMessageScreen = Dialog.GameObject;
+        Screens.reviewRequest = review;
+
+        LevelLoad = setup.LevelLoad;
+        var listener = Managers.AddComponent<GameEventListener>();
+        listener.gameEvent = LevelLoad;
+        listener.response.Add(ResponseCall.Create(Hub, nameof(EventManager.LevelLoad), ResponseArgumentKind.None));
+        listener.response.Add(ResponseCall.Create(Screens, nameof(CanvasControl.LevelLoaded), ResponseArgumentKind.None));
+        listener.response.Add(ResponseCall.Create(levelEnd, nameof(GameOverPanel.ClosePanel), ResponseArgumentKind.None));
+
+        Managers.SetActive(true);
+        canvas.SetActive(true);
+
+        // Then the wallet and haptics join the woken managers, and the screens are filled.
+        Managers.AddComponent<CurrencyManager>();
+        Managers.AddComponent<HapticFeedbackManagerNew>();
+
+        Controls = ControlPanelBuilder.Build(canvas.Transform, HudBuilder.Build(Progress));
+        // Under the home screen, whose tap area takes the first touch anywhere, the wheel included.
+        Controls.Panel.Transform.SetSiblingIndex(home.Transform.GetSiblingIndex());
+
+        Help = HelpOverlayBuilder.Build(canvas.Transform);
+        Help.Transform.SetSiblingIndex(Dialog.Transform.GetSiblingIndex());
+        Home = HomeScreenBuilder.Build(home, Help);
+        LevelEnd = LevelEndBuilder.Build(levelEnd);
+
+        var keys = Managers.AddComponent<ScreenKeys>();
+        keys.home = home;
+        keys.levelEnd = levelEnd;
+        keys.help = Help;
+
+        listener.response.Add(ResponseCall.Create(Controls.Panel, nameof(PlayerControl.OnLevelLoad), ResponseArgumentKind.None));
+    }
+
+    public GameObject Managers { get; }
+    public EventManager Hub { get; }
+    public LevelLoader Loader { get; }
+    public CanvasControl Screens { get; }
+    public LevelProgress Progress { get; }
+    public ControlPanel Controls { get; }
+    public HomeScreen Home { get; }
+    public LevelEndScreen LevelEnd { get; }
+    public HelpOverlay Help { get; }
+    public CommonMessageScreen Dialog { get; }
+    public GameEvent LevelLoad { get; }
+
+    /// <summary>Builds the main scene in <paramref name="world"/> from the catalogues and channel of its content.</summary>
+    public static MainScene Build(World world) => Build(world, MainSceneSetup.FromContent(ContentSystem.Find(world)));
+
+    /// <summary>Builds the main scene in <paramref name="world"/>, which becomes the current world.</summary>
+    public static MainScene Build(World world, MainSceneSetup setup)
+    {
+        world.MakeCurrent();
+        return new MainScene(world, setup);
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name, parent.Transform);
+        child.AddComponent<RectTransform>().Stretch();
+        return child;
+    }
+}

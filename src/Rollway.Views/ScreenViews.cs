@@ -1,0 +1,32 @@
+namespace Rollway.Views;
+
+/// <summary>Every view `rollway screenshot` knows, by name.</summary>
+public static class ScreenViews
+{
+    /// <summary>Every view, in the order they are shot; those that show a level show it as <paramref name="options"/> say.</summary>
+    public static IScreenView[] All(ViewOptions options) =>
+    [
+        new DemoView(),
+        new EffectsView(),
+        new ShowcaseView(),
+        new GalleryView(),
+        new MessageDialogView("message", confirmation: false),
+        new MessageDialogView("message-confirm", confirmation: true),
+        new LevelProgressView(),
+        new GameScreenView("home", GameMoment.Home, "the home screen over the first level"),
+        new GameScreenView("play", GameMoment.Play, "mid-play with the wheel, the blue slider and the red button"),
+        new GameScreenView("play-bonus", GameMoment.Play, "mid-play on a bonus level, with its banner", bonus: true),
+        new GameScreenView("help", GameMoment.Help, "the card of desktop controls over the home screen"),
+        new GameScreenView("win", GameMoment.Win, "the level end after a win, with the plain claim"),
+        new GameScreenView("win-coins", GameMoment.CoinFly, "the level end's coins flying from the reward to the counter"),
+        new GameScreenView("fail", GameMoment.Fail, "the level end after a fail at 45 percent, with the restart"),
+        new LevelView(options),
+        new KitCourseView(),
+        new DeviceLevelView("crane-default", "Level 7", 4.7f, "the crane over solid ground: the guide line in its plain colours"),
+        new DeviceLevelView("crane-too-long", "Level 7", 5.67f, "the crane swinging over the gap: the guide finds nothing below"),
+        new DeviceLevelView("crane-match", "Level 7", 6.4f, "the crane over the ball, with the hint to pick it up"),
+        new DeviceLevelView("crane-carry", "Level 7", 15.7f, "the crane carrying the ball over the track, its landing marker below"),
+        new DeviceLevelView("portal", "Level 8", 3.5f, "a portal opened under the falling ball"),
+        new DeviceLevelView("bridge", "Level 11", 5.4f, "the splitter gate, the lowered drawbridge and the shuttle in line"),
+    ];
+}

@@ -1,8 +1,0 @@
-using Rollway.Engine.UI;
-using Rollway.Game.Economy;
-using Rollway.Game.Screens;
-
-namespace Rollway.MainScene;
-
-/// <summary>The built level end screen: its component, the buttons a player presses, and its coin counter.</summary>
-internal sealed record LevelEndScreen(GameOverPanel Panel, Button Claim, Button Restart, CashDisplay Coins);

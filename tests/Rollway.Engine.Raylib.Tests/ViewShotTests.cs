@@ -1,0 +1,42 @@
+using Rollway.Views;
+
+namespace Rollway.Engine.Raylib.Tests;
+
+public class ViewShotTests
+{
+    [Theory]
+    [InlineData("540x960", true, 540, 960)]
+    [InlineData("1080X1920", true, 1080, 1920)]
+    [InlineData("540", false, 0, 0)]
+    [InlineData("0x960", false, 0, 0)]
+    [InlineData("540x960x2", false, 0, 0)]
+    [InlineData("wide x tall", false, 0, 0)]
+    public void Sizes_are_width_x_height_in_a_sane_range(string text, bool valid, int width, int height)
+    {
+        Assert.Equal(valid, ShotSettings.TryParseSize(text, out var w, out var h));
+        if (valid) Assert.Equal((width, height), (w, h));
+    }
+
+    [SkippableFact]
+    public void The_view_is_written_as_a_png_of_the_asked_size_and_untimed_unless_measured()
+    {
+        Display.Require();
+        var folder = Path.Combine(Path.GetTempPath(), $"rollway-shots-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var file = Path.Combine(folder, "demo.png");
+            var timing = ViewShot.Take(new DemoView(), file, new ShotSettings { Width = 320, Height = 480, Frames = 3 });
+
+            Assert.Null(timing);
+            var bytes = File.ReadAllBytes(file);
+            Assert.Equal("\u0089PNG", System.Text.Encoding.Latin1.GetString(bytes, 0, 4));
+            Assert.Equal(320, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)));
+            Assert.Equal(480, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
