@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
-using static Rollway.Game.Screens.UiKit;
+using Rollway.Game.Kit;
+using static Rollway.Game.Kit.UiKit;
 
 namespace Rollway.Views;
 

@@ -1,6 +1,7 @@
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
+using Rollway.Game.Screens;
 
 namespace Rollway.Views;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Platform;
 using Rollway.Game.Core;
+using Rollway.Game.Flow;
 using Rollway.Game.Solutions;
 
 namespace Rollway;

@@ -1,5 +1,6 @@
 using Rollway.Engine.Platform;
 using Rollway.Game.Core;
+using Rollway.Game.Flow;
 
 namespace Rollway;
 

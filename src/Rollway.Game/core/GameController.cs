@@ -1,9 +1,7 @@
 using Rollway.Engine.Core;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Time;
-using Rollway.Game.Economy;
 using Rollway.Game.Platform;
-using Rollway.Game.Services;
 
 namespace Rollway.Game.Core;
 
@@ -11,7 +9,7 @@ namespace Rollway.Game.Core;
 public sealed class GameController : Singleton<GameController>
 {
     // Scene references.
-    public PlayerSkins? playerSkins;
+    public IPlayerSkins? playerSkins;
 
     private static PreferenceStore Prefs => World.Require().Preferences;
 

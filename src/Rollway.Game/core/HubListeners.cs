@@ -1,6 +1,4 @@
 using Rollway.Engine.Core;
-using Rollway.Game.Gameplay;
-using Rollway.Game.Levels;
 
 namespace Rollway.Game.Core;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
+using Rollway.Game.Kit;
 using Rollway.Game.Screens;
-using static Rollway.Game.Screens.UiKit;
+using static Rollway.Game.Kit.UiKit;
 
 namespace Rollway.Game.Flow;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
 using Rollway.Game.Economy;
+using Rollway.Game.Kit;
 using Rollway.Game.Screens;
-using static Rollway.Game.Screens.UiKit;
+using static Rollway.Game.Kit.UiKit;
 
 namespace Rollway.Game.Flow;
 
@@ -40,7 +41,7 @@ internal static class HomeScreenBuilder
         bar.SizeDelta = new Vector2(-60, 120);
         home.TopPanel = bar.GameObject.AddComponent<CanvasGroup>();
 
-        var (pill, _, _) = CoinCounter(bar.Transform, new Vector2(0, 0.5f), new Vector2(210, 0));
+        var (pill, _, _) = CoinCounter.Build(bar.Transform, new Vector2(0, 0.5f), new Vector2(210, 0));
         home.CoinDisplay = pill.GameObject;
 
         var keyPill = Pill(bar.Transform, "Keys", new Vector2(0, 0.5f), new Vector2(530, 0), new Vector2(250, 92));

@@ -3,8 +3,9 @@ using Rollway.Engine.Animation;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
 using Rollway.Game.Economy;
+using Rollway.Game.Kit;
 using Rollway.Game.Screens;
-using static Rollway.Game.Screens.UiKit;
+using static Rollway.Game.Kit.UiKit;
 
 namespace Rollway.Game.Flow;
 
@@ -21,7 +22,7 @@ internal static class LevelEndBuilder
         Veil(root, 0.62f);
 
         // The counter the coins fly to.
-        var (_, counterCoin, cash) = CoinCounter(root, TopLeft, new Vector2(240, -100));
+        var (_, counterCoin, cash) = CoinCounter.Build(root, TopLeft, new Vector2(240, -100));
         panel.cashDisplay = cash;
         panel.coinRewardToPosition = counterCoin.Transform;
 

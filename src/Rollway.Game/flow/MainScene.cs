@@ -5,6 +5,7 @@ using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Economy;
 using Rollway.Game.Gameplay;
+using Rollway.Game.Haptics;
 using Rollway.Game.Levels;
 using Rollway.Game.Screens;
 using Rollway.Game.Services;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.Time;
 using Rollway.Game.Core;
-using Rollway.Game.Services;
+using Rollway.Game.Haptics;
 
 namespace Rollway.Game.Gameplay;
 

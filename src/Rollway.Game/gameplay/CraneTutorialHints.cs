@@ -4,7 +4,7 @@ using Rollway.Engine.Time;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 
-using Rollway.Game.Screens;
+using Rollway.Game.Kit;
 
 namespace Rollway.Game.Gameplay;
 

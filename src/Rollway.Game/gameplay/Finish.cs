@@ -1,7 +1,7 @@
 using Rollway.Engine.Core;
 using Rollway.Engine.Physics;
 using Rollway.Game.Core;
-using Rollway.Game.Services;
+using Rollway.Game.Platform;
 
 namespace Rollway.Game.Gameplay;
 

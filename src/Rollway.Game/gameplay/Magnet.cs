@@ -5,7 +5,7 @@ using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Time;
 using Rollway.Game.Core;
-using Rollway.Game.Services;
+using Rollway.Game.Haptics;
 
 namespace Rollway.Game.Gameplay;
 

@@ -1,6 +1,6 @@
 using Rollway.Engine.Core;
 using Rollway.Engine.Physics;
-using Rollway.Game.Services;
+using Rollway.Game.Haptics;
 
 namespace Rollway.Game.Gameplay;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
-using Rollway.Game.Screens;
+using Rollway.Game.Kit;
 
 namespace Rollway.Game.Levels;
 

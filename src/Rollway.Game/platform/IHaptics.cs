@@ -1,4 +1,3 @@
-using Rollway.Game.Services;
 
 namespace Rollway.Game.Platform;
 

@@ -9,6 +9,7 @@ using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Economy;
 using Rollway.Game.Levels;
+using Rollway.Game.Platform;
 using Rollway.Game.Services;
 
 namespace Rollway.Game.Screens;

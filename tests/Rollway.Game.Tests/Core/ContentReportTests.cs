@@ -1,4 +1,5 @@
 using Rollway.Game.Core;
+using Rollway.Game.Flow;
 
 namespace Rollway.Game.Tests.Core;
 

@@ -17,7 +17,7 @@ public sealed class EventManagerTests : IDisposable
     {
         EventManager.current.Continue();
         EventManager.current.Steering(12f);
-        EventManager.current.LevelRequests(new Rollway.Game.Levels.UiRequest());
+        EventManager.current.LevelRequests(new Rollway.Game.Core.UiRequest());
     }
 
     [Fact]

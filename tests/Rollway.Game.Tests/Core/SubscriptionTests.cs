@@ -8,6 +8,7 @@ using Rollway.Game.Core;
 using Rollway.Game.Economy;
 using Rollway.Game.Gameplay;
 using Rollway.Game.Levels;
+using Rollway.Game.Screens;
 
 namespace Rollway.Game.Tests.Core;
 

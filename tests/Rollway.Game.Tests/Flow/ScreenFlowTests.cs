@@ -1,4 +1,5 @@
 using Rollway.Game.Core;
+using Rollway.Game.Screens;
 
 namespace Rollway.Game.Tests.Flow;
 

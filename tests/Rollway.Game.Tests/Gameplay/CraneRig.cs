@@ -3,6 +3,7 @@ using Rollway.Engine.Core;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Game.Gameplay;
+using Rollway.Game.Haptics;
 using Rollway.Game.Services;
 
 namespace Rollway.Game.Tests.Gameplay;

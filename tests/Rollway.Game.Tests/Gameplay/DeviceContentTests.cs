@@ -4,6 +4,7 @@ using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
 using Rollway.Game.Gameplay;
+using Rollway.Game.Haptics;
 using Rollway.Game.Services;
 
 namespace Rollway.Game.Tests.Gameplay;

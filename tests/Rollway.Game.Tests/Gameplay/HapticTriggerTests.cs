@@ -4,6 +4,7 @@ using Rollway.Engine.Physics;
 using Rollway.Engine.Platform;
 using Rollway.Game.Core;
 using Rollway.Game.Gameplay;
+using Rollway.Game.Haptics;
 using Rollway.Game.Platform;
 using Rollway.Game.Services;
 

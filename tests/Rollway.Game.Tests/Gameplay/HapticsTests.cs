@@ -1,4 +1,5 @@
 using Rollway.Engine.Core;
+using Rollway.Game.Haptics;
 using Rollway.Game.Platform;
 using Rollway.Game.Services;
 

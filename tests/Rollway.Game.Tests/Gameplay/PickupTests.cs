@@ -5,6 +5,7 @@ using Rollway.Engine.Rendering;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Gameplay;
+using Rollway.Game.Haptics;
 using Rollway.Game.Platform;
 using Rollway.Game.Services;
 

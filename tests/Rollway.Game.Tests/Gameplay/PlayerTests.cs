@@ -3,6 +3,7 @@ using Rollway.Engine.Core;
 using Rollway.Engine.Physics;
 using Rollway.Game.Core;
 using Rollway.Game.Gameplay;
+using Rollway.Game.Haptics;
 using Rollway.Game.Platform;
 using Rollway.Game.Services;
 

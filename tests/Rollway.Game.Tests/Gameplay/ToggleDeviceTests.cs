@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.Physics;
 using Rollway.Game.Gameplay;
+using Rollway.Game.Haptics;
 using Rollway.Game.Services;
 
 namespace Rollway.Game.Tests.Gameplay;

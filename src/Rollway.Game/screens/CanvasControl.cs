@@ -1,11 +1,12 @@
 using Rollway.Engine.Core;
 using Rollway.Engine.Time;
+using Rollway.Game.Core;
 using Rollway.Game.Economy;
 using Rollway.Game.Levels;
 using Rollway.Game.Platform;
 using Rollway.Game.Screens;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Screens;
 
 /// <summary>The screen flow of every level: load it, show the home screen, start on the first touch, open the level end screen, go on.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Screens;
 
 /// <summary>A message dialog with one confirm button, or with a positive and a negative one.</summary>
 public enum CommonDialogueMessageType

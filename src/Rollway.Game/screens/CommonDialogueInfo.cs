@@ -1,6 +1,6 @@
 using Rollway.Engine.Platform;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Screens;
 
 /// <summary>Describes a one- or two-button message dialog; setters chain, and <see cref="Show"/> puts it on screen.</summary>
 public sealed class CommonDialogueInfo

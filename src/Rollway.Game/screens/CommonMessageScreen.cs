@@ -1,7 +1,8 @@
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
+using Rollway.Game.Screens;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Screens;
 
 /// <summary>The message dialog: a text with either a confirm button or a positive and a negative one.</summary>
 /// <remarks>

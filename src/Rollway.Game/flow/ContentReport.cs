@@ -1,6 +1,8 @@
 using Rollway.Engine.Assets;
+using Rollway.Game.Core;
+using Rollway.Game.Flow;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Flow;
 
 /// <summary>Every file of a content folder loaded and bound and the catalogues validated: one result per file and the count.</summary>
 public sealed class ContentReport

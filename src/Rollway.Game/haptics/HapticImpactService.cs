@@ -1,6 +1,7 @@
+using Rollway.Game.Haptics;
 using Rollway.Game.Platform;
 
-namespace Rollway.Game.Services;
+namespace Rollway.Game.Haptics;
 
 /// <summary>The haptics service behind the session controller's gate: every impact goes to the library's presets.</summary>
 public sealed class HapticImpactService : IHaptics

@@ -2,7 +2,7 @@ using Rollway.Engine.Core;
 using Rollway.Game.Core;
 using Rollway.Game.Platform;
 
-namespace Rollway.Game.Services;
+namespace Rollway.Game.Haptics;
 
 /// <summary>The game's front to the haptics library: impact kinds to presets, constant vibration, stop.</summary>
 /// <remarks>The operations are static; the component only marks the service's object as kept across level loads.</remarks>

@@ -2,8 +2,9 @@ using Rollway.Engine.Core;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Platform;
 using Rollway.Game.Core;
+using Rollway.Game.Haptics;
 
-namespace Rollway.Game.Services;
+namespace Rollway.Game.Haptics;
 
 /// <summary>Makes contacts with its object felt: every contact while enabled, or only the next collision once marked.</summary>
 public sealed class HapticFeedbackTrigger : Component, ITriggerEnterHandler, ICollisionEnterHandler

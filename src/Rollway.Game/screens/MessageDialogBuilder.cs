@@ -1,9 +1,10 @@
 using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
+using Rollway.Game.Kit;
 using Rollway.Game.Screens;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Screens;
 
 /// <summary>Builds the message dialog: a shade over the screen, a card with the text, and its three buttons in the game's look.</summary>
 /// <remarks>The dialog starts hidden; <see cref="CommonDialogueInfo.Show"/> opens it and chooses which buttons show.</remarks>

@@ -2,8 +2,9 @@ using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Storage;
+using Rollway.Game.Core;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Flow;
 
 /// <summary>The world the game runs in: the player's profile, and the content copied beside the program.</summary>
 public static class GameWorld

@@ -1,4 +1,5 @@
-namespace Rollway.Game.Services;
+
+namespace Rollway.Game.Platform;
 
 /// <summary>The kinds of haptic effect the game asks for.</summary>
 public enum ImpactType

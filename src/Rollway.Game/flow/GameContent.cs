@@ -1,6 +1,7 @@
 using Rollway.Engine.Assets;
+using Rollway.Game.Core;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Flow;
 
 /// <summary>The game's content: the types its files may name and where the files are found.</summary>
 public static class GameContent

@@ -1,6 +1,7 @@
 using Rollway.Game.Core;
+using Rollway.Game.Haptics;
 
-namespace Rollway.Game.Services;
+namespace Rollway.Game.Haptics;
 
 /// <summary>The table of named haptic groups that level triggers play.</summary>
 public sealed class HapticFeedbackManager : Singleton<HapticFeedbackManager>

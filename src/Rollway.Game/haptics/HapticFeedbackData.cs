@@ -1,7 +1,7 @@
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 
-namespace Rollway.Game.Services;
+namespace Rollway.Game.Haptics;
 
 /// <summary>One named haptic group of the table: an intensity and a sharpness, tunable from the debug sliders.</summary>
 public sealed class HapticFeedbackData

@@ -1,4 +1,5 @@
-namespace Rollway.Game.Levels;
+
+namespace Rollway.Game.Core;
 
 /// <summary>Which on-screen controls a level asks for, and whether it is a bonus level.</summary>
 public sealed class UiRequest

@@ -1,4 +1,5 @@
-namespace Rollway.Game.Gameplay;
+
+namespace Rollway.Game.Core;
 
 public enum TutorialPhases
 {
