@@ -7,6 +7,7 @@ using Rollway.Views;
 
 namespace Rollway.Engine.Raylib.Tests;
 
+[Collection(Window.Name)]
 public class DemoViewTests
 {
     private const int Width = 540;

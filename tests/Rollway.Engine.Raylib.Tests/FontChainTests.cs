@@ -4,6 +4,7 @@ using Rollway.Engine.Raylib.Text;
 
 namespace Rollway.Engine.Raylib.Tests;
 
+[Collection(Window.Name)]
 public class FontChainTests
 {
     private static string Latin => FindFont("DejaVuSans-Bold.ttf", "DejaVuSans.ttf");

@@ -10,6 +10,7 @@ using Texture = Rollway.Engine.Rendering.Texture;
 
 namespace Rollway.Engine.Raylib.Tests;
 
+[Collection(Window.Name)]
 public class SceneRendererTests
 {
     private static readonly EngineColor Sky = EngineColor.FromHex("#80C0FF");

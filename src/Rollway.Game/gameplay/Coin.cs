@@ -4,7 +4,7 @@ using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Time;
 using Rollway.Game.Core;
-using Rollway.Game.Services;
+using Rollway.Game.Platform;
 
 namespace Rollway.Game.Gameplay;
 

@@ -9,6 +9,7 @@ using UiText = Rollway.Engine.UI.Text;
 
 namespace Rollway.Engine.Raylib.Tests.Ui;
 
+[Collection(Window.Name)]
 public class UiRendererTests
 {
     private const int Size = 200;

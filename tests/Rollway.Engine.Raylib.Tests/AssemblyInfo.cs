@@ -1,2 +1,0 @@
-// One window at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
