@@ -16,27 +16,15 @@ public sealed class DemoView : IScreenView
 
     public void Build(World world)
     {
-        var settings = RenderSettings.Of(world);
-        settings.AmbientColor = Color.FromHex("#8C9CB2");
-        settings.FogEnabled = true;
-        settings.FogColor = Sky;
-        settings.FogDensity = 0.028f;
-
-        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = Sky;
+        ViewStage.Atmosphere(world, Sky, Color.FromHex("#8C9CB2"), 0.028f);
+        var camera = ViewStage.MainCamera(new Vector3(-3.5f, 11f, -13f), new Vector3(0.5f, 0f, 7f), Sky);
         camera.FieldOfView = 55f;
         camera.FarClip = 300f;
-        cameraObject.Transform.Position = new Vector3(-3.5f, 11f, -13f);
-        cameraObject.Transform.LookAt(new Vector3(0.5f, 0f, 7f));
 
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<DirectionalLight>();
+        var light = ViewStage.Sun(new Vector3(-0.55f, -1f, 0.25f), 0.78f);
         light.Color = Color.FromHex("#FFF4E0");
-        light.Intensity = 0.78f;
         light.ShadowStrength = 0.75f;
         light.ShadowDistance = 60f;
-        sun.Transform.Forward = Vector3.Normalize(new Vector3(-0.55f, -1f, 0.25f));
 
         BuildCourse();
         BuildBall();

@@ -16,21 +16,9 @@ internal sealed class EffectsView : IScreenView
 
     public void Build(World world)
     {
-        var settings = RenderSettings.Of(world);
-        settings.AmbientColor = Color.FromHex("#A89AB0");
-        settings.FogEnabled = true;
-        settings.FogColor = Sky;
-        settings.FogDensity = 0.035f;
-
-        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = Sky;
-        cameraObject.Transform.Position = new Vector3(0, 4.5f, -9f);
-        cameraObject.Transform.LookAt(new Vector3(0, 1.6f, 0));
-
-        var sun = new GameObject("Sun").AddComponent<DirectionalLight>();
-        sun.Intensity = 0.8f;
-        sun.Transform.Forward = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.6f));
+        ViewStage.Atmosphere(world, Sky, Color.FromHex("#A89AB0"), 0.035f);
+        ViewStage.MainCamera(new Vector3(0, 4.5f, -9f), new Vector3(0, 1.6f, 0), Sky);
+        ViewStage.Sun(new Vector3(-0.5f, -1f, 0.6f), 0.8f);
 
         var deck = new GameObject("Deck");
         deck.Transform.Position = new Vector3(0, -0.25f, 4);

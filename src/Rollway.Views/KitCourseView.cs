@@ -16,19 +16,11 @@ internal sealed class KitCourseView : IScreenView
 
     public void Build(World world)
     {
-        var settings = RenderSettings.Of(world);
-        settings.AmbientColor = Color.FromHex("#8C9CB2");
-        settings.FogEnabled = true;
-        settings.FogColor = Sky;
-        settings.FogDensity = 0.006f;
-
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<DirectionalLight>();
+        ViewStage.Atmosphere(world, Sky, Color.FromHex("#8C9CB2"), 0.006f);
+        var light = ViewStage.Sun(new Vector3(-0.5f, -1f, 0.3f), 0.8f);
         light.Color = Color.FromHex("#FFF4E0");
-        light.Intensity = 0.8f;
         light.ShadowStrength = 0.7f;
         light.ShadowDistance = 60f;
-        sun.Transform.Forward = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.3f));
 
         var course = new GameObject("Course");
         var pieces = TrackChain.Build(course.Transform,
@@ -64,13 +56,9 @@ internal sealed class KitCourseView : IScreenView
 
         var centre = (min + max) * 0.5f;
         var extent = (max - min).Length();
-        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = Sky;
+        var camera = ViewStage.MainCamera(centre + (new Vector3(0f, 1.1f, -0.5f) * extent), centre, Sky);
         camera.FieldOfView = 50f;
         camera.FarClip = 300f;
-        cameraObject.Transform.Position = centre + (new Vector3(0f, 1.1f, -0.5f) * extent);
-        cameraObject.Transform.LookAt(centre);
 
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(centre.X, min.Y - 1.5f, centre.Z);

@@ -19,21 +19,10 @@ internal sealed class ShowcaseView : IScreenView
 
     public void Build(World world)
     {
-        var settings = RenderSettings.Of(world);
-        settings.AmbientColor = Color.FromHex("#9C94C8");
-        settings.FogEnabled = true;
-        settings.FogColor = Backdrop;
-        settings.FogDensity = 0.06f;
-
-        var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        main.BackgroundColor = Backdrop;
+        ViewStage.Atmosphere(world, Backdrop, Color.FromHex("#9C94C8"), 0.06f);
+        var main = ViewStage.MainCamera(new Vector3(0, 3, -8), new Vector3(0, 0, 4), Backdrop);
         main.CullingMask = LayerMask.Everything.Without(ShowcaseLayer);
-        main.Transform.Position = new Vector3(0, 3, -8);
-        main.Transform.LookAt(new Vector3(0, 0, 4));
-
-        var sun = new GameObject("Sun").AddComponent<DirectionalLight>();
-        sun.Intensity = 0.85f;
-        sun.Transform.Forward = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+        ViewStage.Sun(new Vector3(-0.4f, -1f, 0.5f), 0.85f);
 
         var floor = new GameObject("Floor").AddComponent<MeshRenderer>();
         floor.Mesh = MeshFactory.Plane(80, 80, 8);
