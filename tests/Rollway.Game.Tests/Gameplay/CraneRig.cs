@@ -17,7 +17,7 @@ internal sealed class CraneRig
 
     public CraneRig(GameplayWorld w, Vector3 ballAt, float floorTop = 0f, bool kinematicBall = false)
     {
-        if (Layers.NameToLayer("Player") < 0) Layers.SetName(PlayerLayer, "Player");
+        Layers.SetName(PlayerLayer, "Player");
         Floor = GameplayWorld.Box("Floor", new Vector3(0f, floorTop - 0.5f, 0f), new Vector3(20f, 1f, 20f)).GameObject;
 
         Ball = w.Ball(ballAt);
