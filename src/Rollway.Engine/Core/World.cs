@@ -68,6 +68,7 @@ public sealed class World : IDisposable
 
     /// <summary>The names of the 32 layers in this world.</summary>
     public LayerNames Layers { get; } = new();
+
     public bool IsStepping { get; private set; }
     public IReadOnlyList<WorldSystem> Systems => systems;
 
