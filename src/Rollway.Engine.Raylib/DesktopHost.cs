@@ -2,6 +2,9 @@ using System.Diagnostics;
 using Raylib_cs;
 using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
+using Rollway.Engine.Raylib.Rendering;
+using Rollway.Engine.Raylib.Text;
+using Rollway.Engine.Raylib.Ui;
 
 namespace Rollway.Engine.Raylib;
 
@@ -44,6 +47,16 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
 
     /// <summary>Opens the window and runs frames until it closes, the game quits or <see cref="DesktopHostOptions.MaxFrames"/> is reached.</summary>
     /// <exception cref="InvalidOperationException">There is no display, or no window could be opened.</exception>
+    /// <summary>Runs the frame loop drawing the world the way the game is drawn: the scene, its text overlay, then the interface.</summary>
+    public void RunDrawingEverything()
+    {
+        using var scene = new RaylibSceneRenderer();
+        AddPass(scene);
+        AddPass(new TextOverlayPass());
+        AddPass(new RaylibUiRenderer());
+        Run();
+    }
+
     public void Run()
     {
         if (!DisplayAvailable) throw new InvalidOperationException("No display to open a window on (none set, or it does not answer); run under xvfb-run for a virtual one.");

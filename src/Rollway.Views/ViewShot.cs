@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Raylib;
-using Rollway.Engine.Raylib.Rendering;
-using Rollway.Engine.Raylib.Text;
-using Rollway.Engine.Raylib.Ui;
 using Rollway.Game.Core;
 using Rollway.Game.Flow;
 
@@ -39,17 +36,13 @@ public static class ViewShot
         var times = new List<double>(MeasuredFrames);
         var clock = new Stopwatch();
         var host = new DesktopHost(world, options);
-        using var scene = new RaylibSceneRenderer();
-        host.AddPass(scene);
-        host.AddPass(new TextOverlayPass());
-        host.AddPass(new RaylibUiRenderer());
         host.FrameDrawn = h =>
         {
             if (h.FramesDrawn + 1 == frames && !DesktopHost.SaveFrame(pngPath)) Log.Error($"Could not write '{pngPath}'.");
             if (h.FramesDrawn + 1 > frames) times.Add(clock.Elapsed.TotalMilliseconds);
             clock.Restart();
         };
-        host.Run();
+        host.RunDrawingEverything();
         if (!settings.Measure || times.Count == 0) return null;
         times.Sort();
         var p95 = times[Math.Min(times.Count - 1, (int)Math.Ceiling(times.Count * 0.95) - 1)];

@@ -1,8 +1,5 @@
 using Rollway.Engine.Platform;
 using Rollway.Engine.Raylib;
-using Rollway.Engine.Raylib.Rendering;
-using Rollway.Engine.Raylib.Text;
-using Rollway.Engine.Raylib.Ui;
 using Rollway.Game.Core;
 using Rollway.Game.Flow;
 
@@ -28,11 +25,7 @@ internal static class PlayCommand
         var options = new DesktopHostOptions();
         if (int.TryParse(line.Option("--frames"), out var frames)) options.MaxFrames = frames;
         var host = new DesktopHost(world, options);
-        using var scene = new RaylibSceneRenderer();
-        host.AddPass(scene);
-        host.AddPass(new TextOverlayPass());
-        host.AddPass(new RaylibUiRenderer());
-        host.Run();
+        host.RunDrawingEverything();
         Log.Info("Rollway closed.");
         return 0;
     }
