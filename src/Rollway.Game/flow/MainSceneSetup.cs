@@ -2,6 +2,7 @@ using Fenwold;
 using Rollway.Engine.Assets;
 using Rollway.Engine.Platform;
 using Rollway.Game.Levels;
+using Rollway.Game.Platform;
 
 namespace Rollway.Game.Flow;
 
@@ -13,6 +14,12 @@ public sealed class MainSceneSetup
 
     /// <summary>Percentage of levels per cycle that show a chest key.</summary>
     public float KeyFill { get; init; } = 30f;
+
+    /// <summary>The consent answer of this run; tools and tests refuse without asking unless told otherwise.</summary>
+    public ConsentAnswer Consent { get; init; } = ConsentAnswer.Refused;
+
+    /// <summary>How the local rewarded-video network behaves in this run.</summary>
+    public AdsMode Ads { get; init; } = AdsMode.Settings;
 
     /// <summary>The channel the ball raises when a level has loaded; the same asset the level scenes refer to.</summary>
     public GameEvent LevelLoad { get; init; } = new() { Name = "levelLoad" };
