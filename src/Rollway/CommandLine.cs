@@ -1,3 +1,5 @@
+using Rollway.Game.Platform;
+
 namespace Rollway;
 
 /// <summary>The parsed command line: global options, then a subcommand and its own arguments.</summary>
@@ -5,6 +7,12 @@ internal sealed class CommandLine
 {
     public string Command { get; private set; } = "play";
     public string? DataDir { get; private set; }
+
+    /// <summary>The rewarded-video network's behaviour for this run, when given.</summary>
+    public AdsMode? Ads { get; private set; }
+
+    /// <summary>The consent answer for this run, when given; the stored answer is left alone.</summary>
+    public ConsentAnswer? Consent { get; private set; }
     public List<string> Arguments { get; } = [];
     public string? Error { get; private set; }
 
@@ -24,6 +32,27 @@ internal sealed class CommandLine
             {
                 result.DataDir = arg["--data-dir=".Length..];
             }
+            else if (GlobalValue(args, ref i, "--ads") is { } ads)
+            {
+                result.Ads = ads switch
+                {
+                    "never" => AdsMode.Never,
+                    "always" => AdsMode.Always,
+                    "flaky" => AdsMode.Flaky,
+                    _ => null,
+                };
+                if (result.Ads == null) { result.Error = "--ads takes never, always or flaky."; break; }
+            }
+            else if (GlobalValue(args, ref i, "--consent") is { } consent)
+            {
+                result.Consent = consent switch
+                {
+                    "granted" => ConsentAnswer.Granted,
+                    "refused" => ConsentAnswer.Refused,
+                    _ => null,
+                };
+                if (result.Consent == null) { result.Error = "--consent takes granted or refused."; break; }
+            }
             else if (!commandSeen && !arg.StartsWith('-'))
             {
                 result.Command = arg;
@@ -41,6 +70,14 @@ internal sealed class CommandLine
         }
 
         return result;
+    }
+
+    // "--name value" or "--name=value" at args[i]; "" when the value is missing, null when args[i] is another argument.
+    private static string? GlobalValue(IReadOnlyList<string> args, ref int i, string name)
+    {
+        var arg = args[i];
+        if (arg == name) return i + 1 < args.Count ? args[++i] : "";
+        return arg.StartsWith(name + "=", StringComparison.Ordinal) ? arg[(name.Length + 1)..] : null;
     }
 
     /// <summary>The value after <paramref name="name"/> among the subcommand's arguments, if given.</summary>

@@ -1,7 +1,9 @@
+using Rollway.Engine.Assets;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Raylib;
 using Rollway.Game.Core;
 using Rollway.Game.Flow;
+using Rollway.Game.Platform;
 
 namespace Rollway;
 
@@ -19,7 +21,12 @@ internal static class PlayCommand
         var dataDir = Program.ResolveDataDir(line);
         using var world = GameWorld.Create(dataDir);
         world.Platform.UrlOpener = new SystemUrlOpener();
-        MainScene.Build(world).Help.openOnFirstStart = true;
+        var setup = MainSceneSetup.FromContent(ContentSystem.Find(world)) with
+        {
+            Consent = line.Consent ?? ConsentAnswer.Ask,
+            Ads = line.Ads ?? AdsMode.Settings,
+        };
+        MainScene.Build(world, setup).Help.openOnFirstStart = true;
         Log.Info($"Rollway {world.Platform.Version} starting; profile in '{dataDir}'.");
 
         var options = new DesktopHostOptions();

@@ -17,9 +17,11 @@ internal static class Program
     ];
 
     private static string Usage =>
-        "Usage: rollway [--data-dir DIR] [command] [options]\n\nCommands:\n"
+        "Usage: rollway [--data-dir DIR] [--ads MODE] [--consent ANSWER] [command] [options]\n\nCommands:\n"
         + string.Concat(Commands.Select(c => $"  {c.Name,-16} {c.Help}\n"))
-        + "  help             show this text\n\nOptions:\n  --data-dir DIR   the player profile folder (default: the per-user data folder)\n";
+        + "  help             show this text\n\nOptions:\n  --data-dir DIR   the player profile folder (default: the per-user data folder)\n"
+        + "  --ads MODE       rewarded videos for this run: never, always or flaky (default: as the settings say)\n"
+        + "  --consent ANSWER answer the consent dialog for this run: granted or refused (the stored answer is kept)\n";
 
     public static int Main(string[] args)
     {

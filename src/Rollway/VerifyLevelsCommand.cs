@@ -1,5 +1,6 @@
 using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
+using Rollway.Game.Platform;
 using Rollway.Game.Solutions;
 
 namespace Rollway;
@@ -13,9 +14,22 @@ internal static class VerifyLevelsCommand
         if (root == null) return 2;
 
         Log.SetSinks(new MemoryLogSink());
-        var verification = new LevelVerification(root, line.Option("--level")) { Observe = line.Flag("--trace") ? Trace : null };
+        var verification = new LevelVerification(root, line.Option("--level")) { Observe = line.Flag("--trace") ? Trace : null, Profile = Profile(line) };
         foreach (var text in verification.Lines()) Console.WriteLine(text);
         return verification.AllWon ? 0 : 1;
+    }
+
+    // Only a profile named on the command line is played on; otherwise every run keeps its own in memory.
+    private static LevelRunProfile Profile(CommandLine line)
+    {
+        string? folder = null;
+        if (line.DataDir != null)
+        {
+            folder = Program.ResolveDataDir(line);
+            Directory.CreateDirectory(folder);
+        }
+
+        return new LevelRunProfile { DataFolder = folder, Consent = line.Consent ?? ConsentAnswer.Refused, Ads = line.Ads ?? AdsMode.Settings };
     }
 
     private static void Trace(World world, float seconds)

@@ -1,3 +1,5 @@
+using Rollway.Game.Platform;
+
 namespace Rollway.Tests;
 
 public class CommandLineTests
@@ -15,6 +17,22 @@ public class CommandLineTests
         Assert.Null(plain.DataDir);
 
         Assert.NotNull(CommandLine.Parse(["--data-dir"]).Error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--ads", "never", "play" }, AdsMode.Never, null, null)]
+    [InlineData(new[] { "--ads=flaky", "--consent", "granted", "verify-levels" }, AdsMode.Flaky, ConsentAnswer.Granted, null)]
+    [InlineData(new[] { "verify-levels", "--consent=refused" }, null, ConsentAnswer.Refused, null)]
+    [InlineData(new[] { "--ads", "sometimes" }, null, null, "--ads takes never, always or flaky.")]
+    [InlineData(new[] { "--consent" }, null, null, "--consent takes granted or refused.")]
+    public void The_run_s_ads_and_consent_are_read_as_global_options(string[] args, AdsMode? ads, ConsentAnswer? consent, string? error)
+    {
+        var line = CommandLine.Parse(args);
+        Assert.Equal(error, line.Error);
+        if (error != null) return;
+        Assert.Equal(ads, line.Ads);
+        Assert.Equal(consent, line.Consent);
+        Assert.DoesNotContain(line.Arguments, a => a.StartsWith("--ads", StringComparison.Ordinal) || a.StartsWith("--consent", StringComparison.Ordinal));
     }
 
     [Fact]

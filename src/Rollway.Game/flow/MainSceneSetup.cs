@@ -7,7 +7,7 @@ using Rollway.Game.Platform;
 namespace Rollway.Game.Flow;
 
 /// <summary>What the main scene is built from: the level catalogues, the key share and the level-loaded channel.</summary>
-public sealed class MainSceneSetup
+public sealed record MainSceneSetup
 {
     /// <summary>One catalogue per dimension.</summary>
     public List<CustomSceneManager> Catalogues { get; init; } = [];

@@ -18,14 +18,16 @@ public static class LevelRunner
     private const float SettleSeconds = 1f;
 
     /// <summary>Plays <paramref name="solution"/> on the content in <paramref name="contentRoot"/>; <paramref name="observe"/> sees each frame after it ran.</summary>
-    public static LevelRun Run(string contentRoot, LevelSolution solution, Action<World, float>? observe = null)
+    public static LevelRun Run(string contentRoot, LevelSolution solution, Action<World, float>? observe = null, LevelRunProfile? profile = null)
     {
         var library = GameContent.Open(contentRoot);
         if (!library.HasScene(solution.Level)) return Broken(solution, $"no scene named '{solution.Level}'");
 
-        using var world = new World(PreferenceStore.InMemory());
+        profile ??= LevelRunProfile.InMemory;
+        using var world = new World(profile.DataFolder == null ? PreferenceStore.InMemory() : PreferenceStore.Open(Path.Combine(profile.DataFolder, "prefs.json")));
+        world.Platform.DataFolder = profile.DataFolder;
         ContentSystem.Attach(world, library);
-        MainScene.Build(world);
+        MainScene.Build(world, MainSceneSetup.FromContent(library) with { Consent = profile.Consent, Ads = profile.Ads });
         if (!Select(solution.Level)) return Broken(solution, $"no catalogue lists '{solution.Level}'");
 
         var outcome = (LevelOutcome?)null;

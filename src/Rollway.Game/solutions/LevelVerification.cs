@@ -9,6 +9,9 @@ public sealed class LevelVerification(string contentRoot, string? only = null)
     /// <summary>Sees each frame of every run after it ran.</summary>
     public Action<World, float>? Observe { get; init; }
 
+    /// <summary>The profile every run plays on; by default each keeps its own in memory.</summary>
+    public LevelRunProfile? Profile { get; init; }
+
     public int Passed { get; private set; }
 
     public int Failed { get; private set; }
@@ -23,7 +26,7 @@ public sealed class LevelVerification(string contentRoot, string? only = null)
         foreach (var (level, solution, problem) in LevelSuite.Load(contentRoot))
         {
             if (only != null && level != only) continue;
-            var run = solution == null ? null : LevelRunner.Run(contentRoot, solution, Observe);
+            var run = solution == null ? null : LevelRunner.Run(contentRoot, solution, Observe, Profile);
             if (run?.Passed == true) Passed++;
             else Failed++;
             yield return Line(level, run, problem);
