@@ -31,6 +31,9 @@ public sealed class AnalyticsUploader : IDisposable
     private readonly CancellationTokenSource stop = new();
     private readonly Lock gate = new();
     private Task? running;
+    private int sentBatches;
+    private int failedAttempts;
+    private bool cursorFailureReported;
 
     public AnalyticsUploader(AnalyticsRecord record, Uri collector, UploadOptions? options = null)
     {
@@ -56,10 +59,6 @@ public sealed class AnalyticsUploader : IDisposable
             lock (gate) return running ?? Task.CompletedTask;
         }
     }
-
-    private int sentBatches;
-    private int failedAttempts;
-    private bool cursorFailureReported;
 
     /// <summary>Whether <paramref name="text"/> names a collector the game may send to: https, or plain http to this machine only.</summary>
     public static bool TryParseCollector(string? text, out Uri address, out string problem)
