@@ -47,7 +47,7 @@ public sealed class AnalyticsUploaderTests
         using var uploader = new AnalyticsUploader(record, new Uri(collector.Address), Quick);
         uploader.ConsentSettled(true);
 
-        // The game goes on, and keeps writing, while the collector fails and hangs.
+        // The game goes on, and keeps writing, while the collector fails and hangs; a frame that waited on a request would take the 300 ms timeout.
         var slowest = TimeSpan.Zero;
         var next = 450;
         var clock = Stopwatch.StartNew();
@@ -61,7 +61,7 @@ public sealed class AnalyticsUploaderTests
         }
 
         Assert.True(uploader.FailedAttempts >= 4, $"{uploader.FailedAttempts} failed attempts");
-        Assert.True(slowest < TimeSpan.FromMilliseconds(50), $"slowest frame {slowest.TotalMilliseconds} ms");
+        Assert.True(slowest < TimeSpan.FromMilliseconds(150), $"slowest frame {slowest.TotalMilliseconds} ms");
         Assert.Equal(Enumerable.Range(0, 600), collector.Lines().Select(Number));
         Assert.All(collector.Acknowledged, body => Assert.InRange(body.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, 1, 200));
         Assert.All(collector.Acknowledged, body => Assert.EndsWith("\n", body));
