@@ -12,8 +12,11 @@ public sealed class ScreenInfo
     /// <summary>The part of the screen clear of notches and rounded corners, in pixels from the bottom left.</summary>
     public RectangleF SafeArea { get; set; }
 
-    /// <summary>Seconds of inactivity before the screen may dim; -1 never sleeps.</summary>
-    public int SleepTimeout { get; set; } = -1;
+    /// <summary>The <see cref="SleepTimeout"/> that keeps the screen on.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>Seconds of inactivity before the screen may dim; <see cref="NeverSleep"/> never sleeps.</summary>
+    public int SleepTimeout { get; set; } = NeverSleep;
 
     public bool FullScreen { get; set; }
 

@@ -35,6 +35,7 @@ public sealed class MainScene
         Loader.customSceneManager = setup.Catalogues;
         Loader.keyFill = setup.KeyFill;
         Managers.AddComponent<SecurePrefsStarter>();
+        AnalyticsSetup.Install(world, Managers);
 
         // The screens take touches through the interface's dispatcher.
         world.GetSystem<UiInput>();
