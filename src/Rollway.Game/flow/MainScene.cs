@@ -87,6 +87,7 @@ public sealed class MainScene
         // Then the wallet and haptics join the woken managers, and the screens are filled.
         Managers.AddComponent<CurrencyManager>();
         Managers.AddComponent<HapticFeedbackManagerNew>();
+        RemoteConfigSetup.Install(world, Managers);
 
         Controls = ControlPanelBuilder.Build(canvas.Transform, HudBuilder.Build(Progress));
         // Under the home screen, whose tap area takes the first touch anywhere, the wheel included.

@@ -24,7 +24,11 @@ public readonly record struct FetchInfo(FetchStatus Status, string FailureReason
 /// <summary>One remote value, read as text or as an integer (0 when it is not one).</summary>
 public readonly record struct ConfigValue(string Text)
 {
-    public long LongValue => long.TryParse(Text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : 0;
+    public long LongValue => TryGetLong(out var v) ? v : 0;
+
+    /// <summary>The value as an integer; false when the text is not a whole number.</summary>
+    public bool TryGetLong(out long value) =>
+        long.TryParse(Text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out value);
 
     public string StringValue => Text;
 }
@@ -44,7 +48,7 @@ public interface IRemoteConfigService
 
     Task SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults);
 
-    /// <summary>Fetches the remote values, accepting cached ones up to <paramref name="cacheExpiration"/> old.</summary>
+    /// <summary>Fetches the remote values, accepting cached ones up to <paramref name="cacheExpiration"/> old; completes either way, <see cref="LastFetchInfo"/> says how it went.</summary>
     Task FetchAsync(TimeSpan cacheExpiration);
 
     FetchInfo LastFetchInfo { get; }
