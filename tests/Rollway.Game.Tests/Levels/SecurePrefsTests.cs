@@ -106,7 +106,9 @@ public sealed class SecurePrefsTests : IDisposable
 
     [Theory]
     [InlineData("not base64 at all!")]
-    [InlineData("AAAAAAAAAAAAAAAAAAAAAA==")]
+    // Base64 of 15 bytes: never a whole cipher block, so it fails under any key. (A whole block of
+    // zeros decrypts with valid padding under about one random key in 256.)
+    [InlineData("AAAAAAAAAAAAAAAAAAAA")]
     [InlineData("")]
     public void Values_that_do_not_decrypt_or_parse_read_as_zero(string stored)
     {
