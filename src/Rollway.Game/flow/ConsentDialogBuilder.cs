@@ -13,6 +13,7 @@ public static class ConsentDialogBuilder
     private static readonly Color TitleEdge = Color.FromHex("#5B2A9E");
     private static readonly Color Chip = Color.FromHex("#F1EFFF");
     private static readonly Color Ring = Color.FromHex("#FFB020");
+    private static readonly Color RingFill = Color.FromHex("#FFF3C4");
 
     /// <summary>The dialog, hidden, under <paramref name="parent"/>; it links to <paramref name="privacyAddress"/>.</summary>
     public static ConsentDialog Build(Transform parent, string privacyAddress, bool sendsToCollector)
@@ -54,7 +55,7 @@ public static class ConsentDialogBuilder
             chip.OutlineWidth = 4;
             chip.OutlineColor = CardEdge;
             Box(chip.Transform, "Dot", Middle, new Vector2(-375, 0), new Vector2(22, 22), Violet, ImageShape.Circle);
-            var row = Label(chip.Transform, "", 38, Navy, new Vector2(30, 1), new Vector2(730, 60), 0);
+            var row = Label(chip.Transform, "", 38, Navy, new Vector2(30, 1), new Vector2(730, 66), 0);
             row.Alignment = TextAnchor.MiddleLeft;
             row.AutoSize = true;
             row.MinSize = 24;
@@ -64,15 +65,15 @@ public static class ConsentDialogBuilder
         }
 
         dialog.collected = rows;
-        dialog.storage = Paragraph(card, new Vector2(0, -95), new Vector2(840, 120), 36, Navy.WithAlpha(0.85f));
-        dialog.question = Paragraph(card, new Vector2(0, -225), new Vector2(840, 110), 40, Ink);
+        dialog.storage = Paragraph(card, new Vector2(0, -100), new Vector2(840, 136), 36, Navy.WithAlpha(0.85f));
+        dialog.question = Paragraph(card, new Vector2(0, -240), new Vector2(840, 130), 40, Ink);
 
         // The privacy link: violet words over a thin line, the whole strip pressable.
-        var link = Node(card, "Privacy", Middle, new Vector2(0, -340), new Vector2(620, 84));
+        var link = Node(card, "Privacy", Middle, new Vector2(0, -360), new Vector2(620, 84));
         var linkHit = link.GameObject.AddComponent<Image>();
         linkHit.Color = Color.Clear;
         dialog.privacyButton = link.GameObject.AddComponent<Button>();
-        dialog.privacyLabel = Label(link.Transform, "", 40, Violet, new Vector2(0, 6), new Vector2(600, 60), 0);
+        dialog.privacyLabel = Label(link.Transform, "", 40, Violet, new Vector2(0, 6), new Vector2(600, 66), 0);
         dialog.privacyLabel.AutoSize = true;
         dialog.privacyLabel.MinSize = 24;
         dialog.privacyLabel.MaxSize = 40;
@@ -133,7 +134,8 @@ public static class ConsentDialogBuilder
 
     private static GameObject FocusRing(Transform target, Vector2 size, float radius)
     {
-        var ring = Rounded(target, "FocusRing", Middle, Vector2.Zero, size, Color.Clear, radius);
+        // Drawn first, so what it rings covers its middle; the pale fill lights up the link's strip.
+        var ring = Rounded(target, "FocusRing", Middle, Vector2.Zero, size, RingFill, radius);
         ring.OutlineWidth = 9;
         ring.OutlineColor = Ring;
         ring.Transform.SetSiblingIndex(0);

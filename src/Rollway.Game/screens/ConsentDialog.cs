@@ -49,6 +49,7 @@ public sealed class ConsentDialog : Component, IConsentDialog
     public ConsentTexts? texts;
 
     private Action<bool>? answered;
+    private readonly List<(Text Text, float MaxSize)> sizes = [];
 
     /// <summary>The ringed stop, or −1 when nothing has focus.</summary>
     public int Focus { get; private set; } = -1;
@@ -129,6 +130,8 @@ public sealed class ConsentDialog : Component, IConsentDialog
 
     private void Apply(ConsentTexts words)
     {
+        if (sizes.Count == 0) RememberSizes();
+        foreach (var (text, maxSize) in sizes) text.MaxSize = maxSize * words.LetterScale;
         Set(title, words.Title);
         Set(intro, words.Intro);
         for (var i = 0; i < collected.Length; i++) Set(collected[i], i < words.Collected.Length ? words.Collected[i] : "");
@@ -137,6 +140,14 @@ public sealed class ConsentDialog : Component, IConsentDialog
         Set(privacyLabel, words.Privacy);
         Set(acceptLabel, words.Accept);
         Set(refuseLabel, words.Refuse);
+    }
+
+    private void RememberSizes()
+    {
+        foreach (var text in (Text?[])[title, intro, storage, question, privacyLabel, acceptLabel, refuseLabel, .. collected])
+        {
+            if (text != null) sizes.Add((text, text.MaxSize));
+        }
     }
 
     private static void Set(Text? text, string value)

@@ -12,11 +12,12 @@ public sealed record ConsentTexts(
     string Question,
     string Privacy,
     string Accept,
-    string Refuse)
+    string Refuse,
+    float LetterScale = 1f)
 {
     public static readonly ConsentTexts English = new(
         "YOUR PRIVACY",
-        "To make Rollway better, we would like to record:",
+        "To improve Rollway, we would like to record:",
         [
             "Level starts, ends and results",
             "Rewarded video events",
@@ -39,12 +40,14 @@ public sealed record ConsentTexts(
             "广告网络的收入数据",
             "应用的版本号",
         ],
-        "记录保存在本机的个人资料文件夹中，不会发送到任何地方。",
-        "记录保存在本机的个人资料文件夹中，并会发送到我们的收集服务器。",
-        "你同意我们记录这些信息吗？之后可以在设置中更改。",
+        "记录保存在本机的个人资料文件夹中，\n不会发送到任何地方。",
+        "记录保存在本机的个人资料文件夹中，\n并会发送到我们的收集服务器。",
+        "你同意我们记录这些信息吗？\n之后可以在设置中更改。",
         "查看隐私政策",
         "同意",
-        "拒绝");
+        "拒绝",
+        // Chinese characters draw smaller than Latin capitals at the same size.
+        LetterScale: 1.2f);
 
     /// <summary>Chinese for a Chinese interface culture, English for every other.</summary>
     public static ConsentTexts For(CultureInfo culture) =>
