@@ -1,4 +1,3 @@
-using System.Globalization;
 using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
 using Rollway.Engine.UI;
@@ -57,7 +56,7 @@ public sealed class ConsentDialog : Component, IConsentDialog
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
     /// <summary>The language the card shows now.</summary>
-    public ConsentTexts Texts => texts ?? ConsentTexts.For(CultureInfo.CurrentUICulture);
+    public ConsentTexts Texts => texts ?? ConsentTexts.ForInterface();
 
     public void Open(Action<bool> answered)
     {

@@ -49,7 +49,21 @@ public sealed record ConsentTexts(
         // Chinese characters draw smaller than Latin capitals at the same size.
         LetterScale: 1.2f);
 
-    /// <summary>Chinese for a Chinese interface culture, English for every other.</summary>
-    public static ConsentTexts For(CultureInfo culture) =>
-        culture.Name.StartsWith("zh", StringComparison.OrdinalIgnoreCase) ? Chinese : English;
+    /// <summary>Chinese for a Chinese culture name ("zh", "zh-CN", "zh_TW.UTF-8"), English for every other.</summary>
+    public static ConsentTexts For(string? cultureName) =>
+        cultureName != null && cultureName.StartsWith("zh", StringComparison.OrdinalIgnoreCase) ? Chinese : English;
+
+    /// <summary>The language of the interface culture; where that is the invariant one (the game runs without culture data), the system's language setting.</summary>
+    public static ConsentTexts ForInterface()
+    {
+        var name = CultureInfo.CurrentUICulture.Name;
+        if (name.Length > 0) return For(name);
+        foreach (var variable in (string[])["LC_ALL", "LC_MESSAGES", "LANG"])
+        {
+            var value = Environment.GetEnvironmentVariable(variable);
+            if (!string.IsNullOrEmpty(value)) return For(value);
+        }
+
+        return English;
+    }
 }
