@@ -1,3 +1,5 @@
+using Rollway.Game.Screens;
+
 namespace Rollway.Views;
 
 /// <summary>Every view `rollway screenshot` knows, by name.</summary>
@@ -17,6 +19,9 @@ public static class ScreenViews
         new GameScreenView("play", GameMoment.Play, "mid-play with the wheel, the blue slider and the red button"),
         new GameScreenView("play-bonus", GameMoment.Play, "mid-play on a bonus level, with its banner", bonus: true),
         new GameScreenView("help", GameMoment.Help, "the card of desktop controls over the home screen"),
+        new ConsentView("consent", ConsentTexts.English, "the consent dialog over the home screen, in English"),
+        new ConsentView("consent-zh", ConsentTexts.Chinese, "the consent dialog over the home screen, in Chinese"),
+        new ConnectionView(),
         new GameScreenView("win", GameMoment.Win, "the level end after a win, with the plain claim"),
         new GameScreenView("win-coins", GameMoment.CoinFly, "the level end's coins flying from the reward to the counter"),
         new GameScreenView("fail", GameMoment.Fail, "the level end after a fail at 45 percent, with the restart"),

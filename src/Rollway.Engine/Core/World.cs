@@ -228,6 +228,7 @@ public sealed class World : IDisposable
         systems.Clear();
         foreach (var state in states.Values) (state as IDisposable)?.Dispose();
         states.Clear();
+        Platform.Dispose();
         if (current == this) current = null;
     }
 

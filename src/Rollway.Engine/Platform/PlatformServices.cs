@@ -1,9 +1,12 @@
 namespace Rollway.Engine.Platform;
 
 /// <summary>What the game asks of the machine: screen, application info, network, links, volume, memory.</summary>
-public sealed class PlatformServices
+public sealed class PlatformServices : IDisposable
 {
+    private readonly ReachabilityWatcher reachabilityWatcher = new(ReachabilityProbe.FromSystem, TimeSpan.FromSeconds(0.5));
     private float audioVolume = 1f;
+
+    public PlatformServices() => Reachability = ReadWatchedReachability;
 
     public ScreenInfo Screen { get; } = new();
 
@@ -14,8 +17,10 @@ public sealed class PlatformServices
     /// <summary>The player's profile folder; null when the run keeps nothing on disk.</summary>
     public string? DataFolder { get; set; }
 
-    public Func<NetworkReachability> Reachability { get; set; } = ReachabilityProbe.FromSystem;
+    /// <summary>Where <see cref="InternetReachability"/> comes from: the machine's state, watched in the background; tests replace it.</summary>
+    public Func<NetworkReachability> Reachability { get; set; }
 
+    /// <summary>The network's reachability now; with the machine's probe, a field read kept fresh off the main thread.</summary>
     public NetworkReachability InternetReachability => Reachability();
 
     public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
@@ -55,4 +60,9 @@ public sealed class PlatformServices
     }
 
     public void Quit() => QuitRequested?.Invoke();
+
+    /// <summary>Stops the background watch of the network; the world does this when it is disposed.</summary>
+    public void Dispose() => reachabilityWatcher.Dispose();
+
+    private NetworkReachability ReadWatchedReachability() => reachabilityWatcher.Current;
 }

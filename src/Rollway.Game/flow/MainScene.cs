@@ -98,6 +98,8 @@ public sealed class MainScene
         Home = HomeScreenBuilder.Build(home, Help);
         LevelEnd = LevelEndBuilder.Build(levelEnd);
 
+        Consent = ConsentSetup.Install(world, Managers, canvas.Transform, setup);
+
         var keys = Managers.AddComponent<ScreenKeys>();
         keys.home = home;
         keys.levelEnd = levelEnd;
@@ -116,6 +118,7 @@ public sealed class MainScene
     public LevelEndScreen LevelEnd { get; }
     public HelpOverlay Help { get; }
     public CommonMessageScreen Dialog { get; }
+    public ConsentParts Consent { get; }
     public GameEvent LevelLoad { get; }
 
     /// <summary>Builds the main scene in <paramref name="world"/> from the catalogues and channel of its content.</summary>

@@ -1,4 +1,5 @@
 using Rollway.Engine.Core;
+using Rollway.Game.Core;
 using InputKey = Rollway.Engine.Platform.Key;
 
 namespace Rollway.Game.Screens;
@@ -39,6 +40,7 @@ public sealed class HelpOverlay : Component
 
     protected override void Update()
     {
+        if (ModalInput.IsHeld) return;
         var input = World.Require().Input;
         if (input.IsKeyPressed(InputKey.F1) || input.IsKeyPressed(InputKey.H)) Toggle();
         else if (IsOpen && input.IsKeyPressed(InputKey.Escape)) Close();

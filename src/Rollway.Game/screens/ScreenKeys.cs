@@ -9,7 +9,7 @@ namespace Rollway.Game.Screens;
 /// <remarks>
 /// Space and the gamepad's south button belong to the red button during play, so they never start a level;
 /// on the level end, where the panel takes no input, the south button goes on too. An open controls card
-/// takes the key first and closes.
+/// takes the key first and closes. A modal screen that holds the keys silences them all.
 /// </remarks>
 public sealed class ScreenKeys : Component
 {
@@ -20,6 +20,7 @@ public sealed class ScreenKeys : Component
 
     protected override void Update()
     {
+        if (ModalInput.IsHeld) return;
         var input = World.Require().Input;
         var go = input.IsKeyPressed(InputKey.Enter) || input.IsButtonPressed(GamepadButton.Start);
         var onLevelEnd = levelEnd != null && levelEnd.GameObject.ActiveInHierarchy;

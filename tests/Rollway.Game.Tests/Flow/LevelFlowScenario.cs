@@ -2,13 +2,14 @@ using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
 using Rollway.Game.Flow;
 using Rollway.Game.Levels;
+using Rollway.Game.Platform;
 
 namespace Rollway.Game.Tests.Flow;
 
 /// <summary>The main scene with two catalogues of code-built level scenes, each holding a stand-in ball.</summary>
 internal sealed class LevelFlowScenario : IDisposable
 {
-    public LevelFlowScenario(int scenesPerCatalogue = 3)
+    public LevelFlowScenario(int scenesPerCatalogue = 3, ConsentAnswer consent = ConsentAnswer.Refused)
     {
         var source = new CodeSceneSource();
         var catalogues = new List<CustomSceneManager>();
@@ -27,7 +28,7 @@ internal sealed class LevelFlowScenario : IDisposable
 
         World.Scenes.AddSource(source);
         World.Scenes.SceneLoaded += scene => LoadedScenes.Add(scene.Name);
-        Main = MainScene.Build(World, new MainSceneSetup { Catalogues = catalogues });
+        Main = MainScene.Build(World, new MainSceneSetup { Catalogues = catalogues, Consent = consent });
     }
 
     public GameTestWorld Test { get; } = new();
