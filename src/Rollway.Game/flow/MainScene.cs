@@ -95,6 +95,7 @@ public sealed class MainScene
         Help.Transform.SetSiblingIndex(Dialog.Transform.GetSiblingIndex());
         Home = HomeScreenBuilder.Build(home, Help);
         LevelEnd = LevelEndBuilder.Build(levelEnd);
+        Ads = AdsSetup.Install(world, Managers, canvas.Transform, setup, levelEnd);
 
         var keys = Managers.AddComponent<ScreenKeys>();
         keys.home = home;
@@ -112,6 +113,7 @@ public sealed class MainScene
     public ControlPanel Controls { get; }
     public HomeScreen Home { get; }
     public LevelEndScreen LevelEnd { get; }
+    public AdsSetup.Installed Ads { get; }
     public HelpOverlay Help { get; }
     public CommonMessageScreen Dialog { get; }
     public GameEvent LevelLoad { get; }
