@@ -10,7 +10,6 @@ using Rollway.Game.Core;
 using Rollway.Game.Economy;
 using Rollway.Game.Levels;
 using Rollway.Game.Platform;
-using Rollway.Game.Services;
 
 namespace Rollway.Game.Screens;
 

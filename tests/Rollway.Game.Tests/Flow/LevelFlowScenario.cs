@@ -2,13 +2,15 @@ using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
 using Rollway.Game.Flow;
 using Rollway.Game.Levels;
+using Rollway.Game.Platform;
 
 namespace Rollway.Game.Tests.Flow;
 
 /// <summary>The main scene with two catalogues of code-built level scenes, each holding a stand-in ball.</summary>
+/// <remarks>Videos never fill unless <paramref name="ads"/> says otherwise; <paramref name="beforeBuild"/> runs in the current world before the scene is built, to install fakes.</remarks>
 internal sealed class LevelFlowScenario : IDisposable
 {
-    public LevelFlowScenario(int scenesPerCatalogue = 3)
+    public LevelFlowScenario(int scenesPerCatalogue = 3, AdsMode ads = AdsMode.Never, Action? beforeBuild = null)
     {
         var source = new CodeSceneSource();
         var catalogues = new List<CustomSceneManager>();
@@ -27,7 +29,9 @@ internal sealed class LevelFlowScenario : IDisposable
 
         World.Scenes.AddSource(source);
         World.Scenes.SceneLoaded += scene => LoadedScenes.Add(scene.Name);
-        Main = MainScene.Build(World, new MainSceneSetup { Catalogues = catalogues });
+        World.MakeCurrent();
+        beforeBuild?.Invoke();
+        Main = MainScene.Build(World, new MainSceneSetup { Catalogues = catalogues, Ads = ads });
     }
 
     public GameTestWorld Test { get; } = new();
