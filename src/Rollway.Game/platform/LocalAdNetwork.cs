@@ -223,14 +223,12 @@ public sealed class LocalAdNetwork : WorldSystem, IAdNetwork, IAdVideoPlayback
         if (code == 0)
         {
             slot = Slot.Ready;
-            Trace("loaded");
             for (var i = 0; i < answers; i++) RewardedAdLoaded?.Invoke(unit);
             return;
         }
 
         slot = Slot.Empty;
         var error = new AdNetworkError(code, Message(code));
-        Trace("load failed");
         for (var i = 0; i < answers; i++) RewardedAdLoadFailed?.Invoke(unit, error);
     }
 
@@ -299,6 +297,7 @@ public sealed class LocalAdNetwork : WorldSystem, IAdNetwork, IAdVideoPlayback
         for (var i = 0; i < waiting; i++) LoadRewardedAd(unit);
     }
 
+    // Load outcomes are not traced: they come every few seconds in steady play, which builds no text.
     private void Trace(string what)
     {
         if (VerboseLogging) Log.Info("Rewarded video " + unit + ": " + what);

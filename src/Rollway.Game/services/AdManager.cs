@@ -58,7 +58,7 @@ public sealed class AdManager : Singleton<AdManager>, IRewardedVideo
     private readonly Action<bool> consentSettled;
     private readonly Action networkInitialised;
     private readonly Func<bool> analyticsReady;
-    private readonly Stack<RequestEvent> spareRequests = new();
+    private readonly RequestEvents requests;
 
     private IAdNetwork? network;
     private bool listeningForInitialised;
@@ -78,6 +78,7 @@ public sealed class AdManager : Singleton<AdManager>, IRewardedVideo
         consentSettled = OnGDPRVerified;
         networkInitialised = OnSdkInitialized;
         analyticsReady = AnalyticsReady;
+        requests = new RequestEvents(this);
     }
 
     string IRewardedVideo.RewardType
@@ -193,8 +194,7 @@ public sealed class AdManager : Singleton<AdManager>, IRewardedVideo
     {
         if (network == null) return;
         network.LoadRewardedAd(RewardedId);
-        var request = spareRequests.Count > 0 ? spareRequests.Pop() : new RequestEvent(this);
-        StartRoutine(request);
+        requests.Add();
     }
 
     private void OnRewardedAdLoadedEvent(string adUnitId)
@@ -316,32 +316,44 @@ public sealed class AdManager : Singleton<AdManager>, IRewardedVideo
         return new AdsSettings { Name = SettingsAssetName };
     }
 
-    /// <summary>One load's request event: waits for the analytics service, sends it once, then goes back to the spares.</summary>
-    /// <remarks>Kept and reused so a load in steady play allocates nothing; each load still has a wait of its own.</remarks>
-    private sealed class RequestEvent(AdManager owner) : IEnumerator
+    /// <summary>The loads' request events still waiting for the analytics service: one routine waits for all of them and sends each once.</summary>
+    /// <remarks>
+    /// Kept in one reused routine rather than one per load, so that loads in steady play (retries while
+    /// analytics stays off) allocate nothing however many are waiting; each load still gets its own event.
+    /// </remarks>
+    private sealed class RequestEvents(AdManager owner) : IEnumerator
     {
-        private bool waited;
+        private int waiting;
+        private bool started;
+        private Routine routine;
 
         public object? Current { get; private set; }
 
+        public void Add()
+        {
+            waiting++;
+            if (routine.IsRunning) return;
+            Reset();
+            routine = owner.StartRoutine(this);
+        }
+
         public bool MoveNext()
         {
-            if (!waited)
+            if (!started)
             {
-                waited = true;
+                started = true;
                 Current = Wait.Until(owner.analyticsReady);
                 return true;
             }
 
-            owner.SendAdEvent(AdAction.Request, owner.RewardedId);
-            Reset();
-            owner.spareRequests.Push(this);
+            for (; waiting > 0; waiting--) owner.SendAdEvent(AdAction.Request, owner.RewardedId);
+            Current = null;
             return false;
         }
 
         public void Reset()
         {
-            waited = false;
+            started = false;
             Current = null;
         }
     }
