@@ -9,4 +9,5 @@ internal enum GameMoment
     Win,
     CoinFly,
     Fail,
+    Video,
 }

@@ -4,7 +4,9 @@ using Rollway.Game.Core;
 using Rollway.Game.Economy;
 using Rollway.Game.Gameplay;
 using Rollway.Game.Levels;
+using Rollway.Game.Platform;
 using Rollway.Game.Screens;
+using Rollway.Game.Services;
 
 namespace Rollway.Views;
 
@@ -15,6 +17,8 @@ internal sealed class GameMomentDirector : Component
     public GameMoment moment;
     public int coins = 1250;
     public bool bonus;
+    public bool videos;
+    public int completedLevel;
 
     protected override void Start() => StartRoutine(Direct());
 
@@ -41,6 +45,14 @@ internal sealed class GameMomentDirector : Component
             yield break;
         }
 
+        if (videos)
+        {
+            // Videos that load at once and always fill, and consent settled without asking.
+            if (GameServices.AdNetwork is LocalAdNetwork local) local.Configure(new LocalAdNetworkSettings { initialiseSeconds = 0, loadSeconds = 0 }, AdsMode.Always);
+            AdManager.Instance.OnGDPRVerified(false);
+            for (var i = 0; i < 10 && !AdManager.Instance.IsRewardedAvailable(); i++) yield return null;
+        }
+
         var screens = CanvasControl.Instance;
         screens.GameStarted();
         yield return null;
@@ -58,6 +70,7 @@ internal sealed class GameMomentDirector : Component
             case GameMoment.Win:
             case GameMoment.CoinFly:
                 EventManager.current.Win();
+                if (completedLevel > 0) LevelLoader.Instance.CurrentLevelNumber = completedLevel + 1;
                 screens.CancelInvoke(nameof(CanvasControl.OpenLevelWinPanel));
                 screens.OpenLevelWinPanel();
                 if (moment == GameMoment.CoinFly)
@@ -73,6 +86,20 @@ internal sealed class GameMomentDirector : Component
                 EventManager.current.OnKill();
                 screens.CancelInvoke(nameof(CanvasControl.OpenLevelFailPanel));
                 screens.OpenLevelFailPanel();
+                break;
+            case GameMoment.Video:
+                // Seven seconds in: the countdown at 8, the close button out, coins popping under the ball.
+                EventManager.current.Win();
+                screens.CancelInvoke(nameof(CanvasControl.OpenLevelWinPanel));
+                screens.OpenLevelWinPanel();
+                yield return null;
+                var ads = AdManager.Instance;
+                ads.RewardType = AdManager.GiveMoney3X;
+                ads.ShowRewarded();
+                yield return null;
+                yield return null;
+                if (GameServices.AdNetwork is LocalAdNetwork network) network.Advance(7.2f);
+                World.Require().FindObjectOfType<RewardedVideoOverlay>()?.Pose(0.9f);
                 break;
         }
     }

@@ -3,7 +3,7 @@ using Rollway.Engine.Core;
 namespace Rollway.Views;
 
 /// <summary>The real main scene over the catalogue's first level, caught at one moment: home, play, win or fail.</summary>
-internal sealed class GameScreenView(string name, GameMoment moment, string description, bool bonus = false) : IScreenView
+internal sealed class GameScreenView(string name, GameMoment moment, string description, bool bonus = false, bool videos = false, int completedLevel = 0) : IScreenView
 {
     public string Name => name;
 
@@ -16,5 +16,7 @@ internal sealed class GameScreenView(string name, GameMoment moment, string desc
         var director = new GameObject("Director").AddComponent<GameMomentDirector>();
         director.moment = moment;
         director.bonus = bonus;
+        director.videos = videos || moment == GameMoment.Video;
+        director.completedLevel = completedLevel;
     }
 }

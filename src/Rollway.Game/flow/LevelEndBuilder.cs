@@ -55,11 +55,12 @@ internal static class LevelEndBuilder
         panel.coinRewardFromPosition = rewardCoin.Transform;
         reward.GameObject.SetActive(false);
 
-        panel.btn5XReward = Hidden(GameButton(card, "Claim5X", Middle, new Vector2(0, -345), new Vector2(560, 130), Orange, "CLAIM 5X", Engine.UI.Icon.Video)).GameObject;
-        panel.btn3XReward = Hidden(GameButton(card, "Claim3X", Middle, new Vector2(0, -345), new Vector2(560, 130), Orange, "CLAIM 3X", Engine.UI.Icon.Video)).GameObject;
+        // The video offers stand under the card, where they catch the eye without crowding the plain claim.
+        panel.btn5XReward = Hidden(VideoButton(card, "Claim5X", Orange, "CLAIM ×5")).GameObject;
+        panel.btn3XReward = Hidden(VideoButton(card, "Claim3X", Orange, "CLAIM ×3")).GameObject;
         var claim = Hidden(GameButton(card, "Claim", Middle, new Vector2(0, -195), new Vector2(580, 160), Green, "CLAIM", Engine.UI.Icon.Coin));
         panel.btnDefaultReward = claim.GameObject;
-        panel.btnSkipLevel = Hidden(GameButton(card, "SkipLevel", Middle, new Vector2(0, -345), new Vector2(560, 130), Blue, "SKIP LEVEL", Engine.UI.Icon.Video)).GameObject;
+        panel.btnSkipLevel = Hidden(VideoButton(card, "SkipLevel", Blue, "SKIP LEVEL")).GameObject;
         var restart = Hidden(GameButton(card, "Restart", Middle, new Vector2(0, -195), new Vector2(580, 160), Orange, "RETRY", Engine.UI.Icon.Play));
         panel.btnRestart = restart.GameObject;
 
@@ -72,6 +73,12 @@ internal static class LevelEndBuilder
         panel.coinTemplate = CoinTemplate();
         return new LevelEndScreen(panel, claim);
     }
+
+    /// <summary>A wide button under the card with the video sign.</summary>
+    private static Button VideoButton(Transform card, string name, ButtonColours colours, string text) =>
+        GameButton(card, name, Middle, VideoButtonAt, new Vector2(620, 160), colours, text, Engine.UI.Icon.Video, 66);
+
+    private static readonly Vector2 VideoButtonAt = new(0, -560);
 
     private static GameObject WinLook(Transform card)
     {

@@ -97,6 +97,7 @@ public sealed class MainScene
         Help.Transform.SetSiblingIndex(Dialog.Transform.GetSiblingIndex());
         Home = HomeScreenBuilder.Build(home, Help);
         LevelEnd = LevelEndBuilder.Build(levelEnd);
+        Ads = AdsSetup.Install(world, Managers, canvas.Transform, setup, levelEnd);
 
         Consent = ConsentSetup.Install(world, Managers, canvas.Transform, setup);
 
@@ -116,6 +117,7 @@ public sealed class MainScene
     public ControlPanel Controls { get; }
     public HomeScreen Home { get; }
     public LevelEndScreen LevelEnd { get; }
+    public AdsSetup.Installed Ads { get; }
     public HelpOverlay Help { get; }
     public CommonMessageScreen Dialog { get; }
     public ConsentParts Consent { get; }

@@ -7,9 +7,10 @@ using Rollway.Game.Platform;
 namespace Rollway.Game.Tests.Flow;
 
 /// <summary>The main scene with two catalogues of code-built level scenes, each holding a stand-in ball.</summary>
+/// <remarks>Videos never fill unless <paramref name="ads"/> says otherwise; <paramref name="beforeBuild"/> runs in the current world before the scene is built, to install fakes.</remarks>
 internal sealed class LevelFlowScenario : IDisposable
 {
-    public LevelFlowScenario(int scenesPerCatalogue = 3, ConsentAnswer consent = ConsentAnswer.Refused)
+    public LevelFlowScenario(int scenesPerCatalogue = 3, AdsMode ads = AdsMode.Never, Action? beforeBuild = null, ConsentAnswer consent = ConsentAnswer.Refused)
     {
         var source = new CodeSceneSource();
         var catalogues = new List<CustomSceneManager>();
@@ -28,7 +29,9 @@ internal sealed class LevelFlowScenario : IDisposable
 
         World.Scenes.AddSource(source);
         World.Scenes.SceneLoaded += scene => LoadedScenes.Add(scene.Name);
-        Main = MainScene.Build(World, new MainSceneSetup { Catalogues = catalogues, Consent = consent });
+        World.MakeCurrent();
+        beforeBuild?.Invoke();
+        Main = MainScene.Build(World, new MainSceneSetup { Catalogues = catalogues, Ads = ads, Consent = consent });
     }
 
     public GameTestWorld Test { get; } = new();

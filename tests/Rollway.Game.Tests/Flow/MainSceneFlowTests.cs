@@ -35,7 +35,7 @@ public sealed class MainSceneFlowTests : IDisposable
 
         world.Scenes.AddSource(source);
         world.Scenes.SceneLoaded += s => loaded.Add(s.Name);
-        scene = MainScene.Build(world, new MainSceneSetup { Catalogues = [catalogue] });
+        scene = MainScene.Build(world, new MainSceneSetup { Catalogues = [catalogue], Ads = Rollway.Game.Platform.AdsMode.Never });
     }
 
     public void Dispose() => world.Dispose();

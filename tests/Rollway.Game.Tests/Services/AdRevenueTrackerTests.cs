@@ -31,7 +31,7 @@ public sealed class AdRevenueTrackerTests
         ads.Pay("unit-7", new AdImpression("unit-8", "Test Network", revenue));
 
         var value = revenue.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal([$"attribution ad_revenue Test Network Test Mediation {value} USD unit-7 NZ"], RecordLines.Of(record));
+        Assert.Equal([$"attribution ad_revenue Test Network {FakeAdNetwork.Name} {value} USD unit-7 NZ"], RecordLines.Of(record));
         if (!purchase)
         {
             Assert.Empty(remote.Events);

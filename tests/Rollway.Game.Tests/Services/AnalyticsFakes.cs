@@ -31,41 +31,6 @@ internal sealed class FakeGameAnalytics : IGameAnalyticsSdk
     public void NewAdEvent(AdAction action, AdType type, string adNetwork, string adUnitId, AdErrorKind error) { }
 }
 
-/// <summary>An ad network that only raises revenue when told to.</summary>
-internal sealed class FakeAdNetwork : IAdNetwork
-{
-    public string NetworkName => "Test Mediation";
-    public string CountryCode => "NZ";
-
-    public event Action? Initialized { add { } remove { } }
-    public event Action<string>? RewardedAdLoaded { add { } remove { } }
-    public event Action<string, AdNetworkError>? RewardedAdLoadFailed { add { } remove { } }
-    public event Action<string>? RewardedAdDisplayed { add { } remove { } }
-    public event Action<string, AdNetworkError>? RewardedAdDisplayFailed { add { } remove { } }
-    public event Action<string>? RewardedAdHidden { add { } remove { } }
-    public event Action<string>? RewardedAdReceivedReward { add { } remove { } }
-    public event Action<string>? RewardedAdClicked { add { } remove { } }
-    public event Action<string, AdImpression>? RevenuePaid;
-
-    public void Pay(string adUnitId, AdImpression impression) => RevenuePaid?.Invoke(adUnitId, impression);
-
-    public void SetHasUserConsent(bool consent) { }
-
-    public void SetIsAgeRestrictedUser(bool restricted) { }
-
-    public void SetSdkKey(string key) { }
-
-    public void SetVerboseLogging(bool on) { }
-
-    public void Initialize() { }
-
-    public void LoadRewardedAd(string adUnitId) { }
-
-    public bool IsRewardedAdReady(string adUnitId) => false;
-
-    public void ShowRewardedAd(string adUnitId) { }
-}
-
 /// <summary>The remote-configuration service's analytics, keeping the events logged.</summary>
 internal sealed class FakeRemoteConfig : IRemoteConfigService
 {
