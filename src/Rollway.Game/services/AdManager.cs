@@ -124,9 +124,7 @@ public sealed class AdManager : Singleton<AdManager>, IRewardedVideo
         network.SetIsAgeRestrictedUser(false);
         network.SetSdkKey(Settings.GetSDkKey());
         network.Initialize();
-#if DEBUG
-        network.SetVerboseLogging(true);
-#endif
+        if (BuildKind.IsDebug) network.SetVerboseLogging(true);
         network.Initialized += networkInitialised;
         listeningForInitialised = true;
     }

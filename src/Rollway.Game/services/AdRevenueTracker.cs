@@ -32,11 +32,7 @@ public static class AdRevenueTracker
         if (ads == null) return;
         ads.RevenuePaid += OnRevenuePaid;
         _revenueEventRegistered = true;
-#if DEBUG
-        _isDebugBuild = true;
-#else
-        _isDebugBuild = false;
-#endif
+        _isDebugBuild = BuildKind.IsDebug;
     }
 
     public static void OnRevenuePaid(string adUnitId, AdImpression impression)

@@ -20,12 +20,6 @@ public sealed class AttributionAnalytics : Component
     // State.
     public bool HasInitialized;
 
-#if DEBUG
-    private const bool IsDebugBuild = true;
-#else
-    private const bool IsDebugBuild = false;
-#endif
-
     private IAttributionSdk? started;
 
     public static AttributionAnalytics? Instance => World.Require().State<Shared>().Instance;
@@ -99,7 +93,7 @@ public sealed class AttributionAnalytics : Component
             isDebugMode = settings.isDebugMode;
         }
 
-        if (IsDebugBuild) isDebugMode = true;
+        if (BuildKind.IsDebug) isDebugMode = true;
     }
 
     protected override void OnDestroy()

@@ -20,12 +20,6 @@ public sealed class SDKManager : Singleton<SDKManager>, ILevelAnalytics
     /// <summary>The analytics service was started after consent was granted; every analytics event waits on it.</summary>
     public bool hasAnalyticsInitialized;
 
-#if DEBUG
-    private const bool IsDebugBuild = true;
-#else
-    private const bool IsDebugBuild = false;
-#endif
-
     /// <summary>What the consent gate decided: true starts the analytics side.</summary>
     public void OnGDPRVerified(bool status)
     {
@@ -36,7 +30,7 @@ public sealed class SDKManager : Singleton<SDKManager>, ILevelAnalytics
         }
 
         var analytics = GameServices.GameAnalytics;
-        if (IsDebugBuild) analytics?.SetVerboseLogging(true);
+        if (BuildKind.IsDebug) analytics?.SetVerboseLogging(true);
         analytics?.Initialize();
         analytics?.SubscribeToImpressionRevenue();
         hasAnalyticsInitialized = true;
