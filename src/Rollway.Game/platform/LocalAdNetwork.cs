@@ -311,16 +311,5 @@ public sealed class LocalAdNetwork : WorldSystem, IAdNetwork, IAdVideoPlayback
         _ => "The load failed.",
     };
 
-    private static string Region()
-    {
-        try
-        {
-            var name = RegionInfo.CurrentRegion.TwoLetterISORegionName;
-            return name.Length == 2 ? name : "ZZ";
-        }
-        catch (ArgumentException)
-        {
-            return "ZZ";
-        }
-    }
+    private static string Region() => SystemLocale.CountryOf(SystemLocale.Name());
 }

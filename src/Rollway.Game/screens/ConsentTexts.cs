@@ -1,4 +1,4 @@
-using System.Globalization;
+using Rollway.Engine.Platform;
 
 namespace Rollway.Game.Screens;
 
@@ -54,16 +54,5 @@ public sealed record ConsentTexts(
         cultureName != null && cultureName.StartsWith("zh", StringComparison.OrdinalIgnoreCase) ? Chinese : English;
 
     /// <summary>The language of the interface culture; where that is the invariant one (the game runs without culture data), the system's language setting.</summary>
-    public static ConsentTexts ForInterface()
-    {
-        var name = CultureInfo.CurrentUICulture.Name;
-        if (name.Length > 0) return For(name);
-        foreach (var variable in (string[])["LC_ALL", "LC_MESSAGES", "LANG"])
-        {
-            var value = Environment.GetEnvironmentVariable(variable);
-            if (!string.IsNullOrEmpty(value)) return For(value);
-        }
-
-        return English;
-    }
+    public static ConsentTexts ForInterface() => For(SystemLocale.Name());
 }
