@@ -1,6 +1,5 @@
 using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
-using Rollway.Engine.Platform;
 using Rollway.Game.Platform;
 using Rollway.Game.Screens;
 using Rollway.Game.Services;
@@ -21,7 +20,7 @@ public static class AdsSetup
         if (GameServices.AdNetwork == null)
         {
             var local = world.GetSystem<LocalAdNetwork>();
-            local.Configure(Load<LocalAdNetworkSettings>(library, LocalAdNetworkSettings.AssetName) ?? new LocalAdNetworkSettings(), setup.Ads);
+            local.Configure(GameContent.LoadAsset<LocalAdNetworkSettings>(library, LocalAdNetworkSettings.AssetName) ?? new LocalAdNetworkSettings(), setup.Ads);
             GameServices.AdNetwork = local;
         }
 
@@ -30,22 +29,8 @@ public static class AdsSetup
         if (network is LocalAdNetwork localNetwork) localNetwork.Presenter = overlay;
 
         var manager = managers.AddComponent<AdManager>();
-        manager.settings ??= Load<AdsSettings>(library, AdManager.SettingsAssetName);
+        manager.settings ??= GameContent.LoadAsset<AdsSettings>(library, AdManager.SettingsAssetName);
         levelEnd.UseRewardedVideo(manager);
         return new Installed(manager, overlay, network);
-    }
-
-    private static T? Load<T>(ContentLibrary? library, string name) where T : DataAsset
-    {
-        if (library == null || !library.HasAsset(name)) return null;
-        try
-        {
-            return library.LoadAsset<T>(name);
-        }
-        catch (ContentException ex)
-        {
-            Log.Error(ex.Message);
-            return null;
-        }
     }
 }

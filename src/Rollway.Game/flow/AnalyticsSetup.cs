@@ -9,7 +9,6 @@ namespace Rollway.Game.Flow;
 /// <summary>Wires the analytics side into a world: the record, its uploader, the local services, and the managers that report to them.</summary>
 public static class AnalyticsSetup
 {
-    public const string ServiceSettingsAsset = "ServiceSettings";
     public const string AttributionSettingsAsset = "AttributionSettings";
 
     /// <summary>The world's uploader, if the settings name a collector it may send to; it starts on a granted consent.</summary>
@@ -31,12 +30,12 @@ public static class AnalyticsSetup
         GameServices.Attribution ??= new LocalAttribution(record);
         GameServices.Social ??= new LocalSocial(record);
 
-        var services = Load<ServiceSettings>(content, ServiceSettingsAsset) ?? new ServiceSettings();
+        var services = GameContent.LoadAsset<ServiceSettings>(content, ServiceSettings.AssetName) ?? new ServiceSettings();
         if (record is AnalyticsRecord { Folder: not null } kept) InstallUploader(world, kept, services.analyticsCollectorAddress);
 
         var sdk = managers.AddComponent<SDKManager>();
         var attribution = managers.AddComponent<AttributionAnalytics>();
-        attribution.settings = Load<AttributionSettings>(content, AttributionSettingsAsset);
+        attribution.settings = GameContent.LoadAsset<AttributionSettings>(content, AttributionSettingsAsset);
         GameServices.LevelAnalytics = sdk;
         AdRevenueTracker.Register();
     }
@@ -55,20 +54,6 @@ public static class AnalyticsSetup
 
         // Nothing leaves the machine until the player consents in this run.
         GDPRConsentManager.OnGDPRVerified += uploader.ConsentSettled;
-    }
-
-    private static T? Load<T>(ContentLibrary? content, string name) where T : DataAsset
-    {
-        if (content == null || !content.HasAsset(name)) return null;
-        try
-        {
-            return content.LoadAsset<T>(name);
-        }
-        catch (ContentException ex)
-        {
-            Log.Error(ex.Message);
-            return null;
-        }
     }
 
     /// <summary>Stops the uploader with the world.</summary>

@@ -1,6 +1,5 @@
 using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
-using Rollway.Engine.Platform;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Platform;
@@ -16,7 +15,6 @@ public static class ConsentSetup
     public const int CanvasOrder = 100;
 
     /// <summary>The name of the services' settings asset in the content.</summary>
-    public const string SettingsAsset = "ServiceSettings";
 
     /// <summary>Adds the gate, its cover, the dialog, the network controller and the connection panel; installs the local consent service unless one is installed.</summary>
     /// <remarks>
@@ -26,7 +24,7 @@ public static class ConsentSetup
     /// </remarks>
     public static ConsentParts Install(World world, GameObject managers, Transform canvas, MainSceneSetup setup)
     {
-        var settings = LoadSettings(world);
+        var settings = GameContent.LoadAsset<ServiceSettings>(ContentSystem.Find(world), ServiceSettings.AssetName) ?? new ServiceSettings();
 
         var layer = new GameObject("ConsentCanvas");
         layer.SetActive(false);
@@ -47,21 +45,6 @@ public static class ConsentSetup
         var network = managers.AddComponent<NetworkController>();
         var panel = ConnectProblemPanelBuilder.Build(canvas);
         return new ConsentParts(gate, dialog, cover, network, panel);
-    }
-
-    private static ServiceSettings LoadSettings(World world)
-    {
-        var library = ContentSystem.Find(world);
-        if (library == null || !library.HasAsset(SettingsAsset)) return new ServiceSettings();
-        try
-        {
-            return library.LoadAsset<ServiceSettings>(SettingsAsset);
-        }
-        catch (ContentException ex)
-        {
-            Log.Error(ex.Message);
-            return new ServiceSettings();
-        }
     }
 }
 

@@ -1,6 +1,5 @@
 using Fenwold;
 using Rollway.Engine.Assets;
-using Rollway.Engine.Platform;
 using Rollway.Game.Levels;
 using Rollway.Game.Platform;
 
@@ -33,10 +32,10 @@ public sealed record MainSceneSetup
         {
             var folder = library.AssetFile(name)!.Split('/', '\\')[0];
             if (folder != CatalogueFolder) continue;
-            if (Load(library, name) is CustomSceneManager catalogue) catalogues.Add(catalogue);
+            if (GameContent.LoadAsset<DataAsset>(library, name) is CustomSceneManager catalogue) catalogues.Add(catalogue);
         }
 
-        var levelLoad = library.HasAsset(LevelLoadChannel) ? Load(library, LevelLoadChannel) as GameEvent : null;
+        var levelLoad = library.HasAsset(LevelLoadChannel) ? GameContent.LoadAsset<DataAsset>(library, LevelLoadChannel) as GameEvent : null;
         return new MainSceneSetup { Catalogues = catalogues, LevelLoad = levelLoad ?? new GameEvent { Name = LevelLoadChannel } };
     }
 
@@ -45,17 +44,4 @@ public sealed record MainSceneSetup
 
     /// <summary>The content folder of the level catalogues.</summary>
     public const string CatalogueFolder = "catalogues";
-
-    private static DataAsset? Load(ContentLibrary library, string name)
-    {
-        try
-        {
-            return library.LoadAsset(name);
-        }
-        catch (ContentException ex)
-        {
-            Log.Error(ex.Message);
-            return null;
-        }
-    }
 }

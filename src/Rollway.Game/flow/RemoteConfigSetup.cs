@@ -1,6 +1,5 @@
 using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
-using Rollway.Engine.Platform;
 using Rollway.Game.Platform;
 using Rollway.Game.Services;
 
@@ -13,7 +12,6 @@ public static class RemoteConfigSetup
     public const string ValuesAsset = "RemoteConfig";
 
     /// <summary>The content asset of the services' addresses.</summary>
-    public const string SettingsAsset = "ServiceSettings";
 
     /// <summary>Installs the service and adds the controller and the A/B manager to <paramref name="managers"/>; the controller starts on its own.</summary>
     public static void Install(World world, GameObject managers)
@@ -28,26 +26,12 @@ public static class RemoteConfigSetup
     {
         var library = ContentSystem.Find(world);
         var values = new List<KeyValuePair<string, string>>();
-        if (Load<RemoteConfigValues>(library, ValuesAsset) is { } file)
+        if (GameContent.LoadAsset<RemoteConfigValues>(library, ValuesAsset) is { } file)
         {
             foreach (var entry in file.values) values.Add(new(entry.key, entry.value));
         }
 
-        var address = Load<ServiceSettings>(library, SettingsAsset)?.remoteConfigAddress ?? "";
+        var address = GameContent.LoadAsset<ServiceSettings>(library, ServiceSettings.AssetName)?.remoteConfigAddress ?? "";
         return new LocalRemoteConfig(values, address, world.Platform.DataFolder);
-    }
-
-    private static T? Load<T>(ContentLibrary? library, string name) where T : DataAsset
-    {
-        if (library == null || !library.HasAsset(name)) return null;
-        try
-        {
-            return library.LoadAsset<T>(name);
-        }
-        catch (ContentException ex)
-        {
-            Log.Error(ex.Message);
-            return null;
-        }
     }
 }

@@ -5,6 +5,8 @@ namespace Rollway.Game.Services;
 /// <summary>Where the outside services reach beyond the machine; empty addresses keep everything local.</summary>
 public sealed class ServiceSettings : DataAsset
 {
+    public const string AssetName = "ServiceSettings";
+
     /// <summary>An https address that receives the analytics record in batches; empty: the record stays on the machine.</summary>
     public string analyticsCollectorAddress = "";
 

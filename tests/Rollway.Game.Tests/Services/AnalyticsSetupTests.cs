@@ -47,7 +47,7 @@ public sealed class AnalyticsSetupTests
     {
         Directory.CreateDirectory(content.File("assets"));
         File.WriteAllText(
-            Path.Combine(content.Path, "assets", $"{AnalyticsSetup.ServiceSettingsAsset}.asset.json"),
+            Path.Combine(content.Path, "assets", $"{Rollway.Game.Services.ServiceSettings.AssetName}.asset.json"),
             $"{{ \"type\": \"ServiceSettings\", \"fields\": {{ \"analyticsCollectorAddress\": \"{address}\" }} }}");
         ContentSystem.Attach(t.World, GameContent.Open(content.Path));
         AnalyticsSetup.Install(t.World, new GameObject("Managers"));
