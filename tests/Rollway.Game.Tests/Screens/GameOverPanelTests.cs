@@ -1,5 +1,6 @@
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
+using Rollway.Game.Core;
 using Rollway.Game.Economy;
 using Rollway.Game.Levels;
 using Rollway.Game.Screens;

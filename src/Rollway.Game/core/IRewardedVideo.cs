@@ -1,4 +1,4 @@
-namespace Rollway.Game.Screens;
+namespace Rollway.Game.Core;
 
 /// <summary>What the level end screen needs of the rewarded-video service.</summary>
 public interface IRewardedVideo

@@ -1,4 +1,4 @@
-namespace Rollway.Game.Screens;
+namespace Rollway.Game.Core;
 
 /// <summary>The rewarded-video service while the game has none: never a video available, so the video buttons stay hidden.</summary>
 public sealed class NoRewardedVideo : IRewardedVideo
