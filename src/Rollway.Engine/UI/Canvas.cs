@@ -47,7 +47,8 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
-    internal void PlaceRoot(Transform t)
+    /// <summary>Puts the canvas over the screen at its scale; returns its <see cref="ReferenceSize"/>.</summary>
+    internal Vector2 PlaceRoot(Transform t)
     {
         var screen = ScreenSize;
         var scale = ScaleFactor;
@@ -56,6 +57,7 @@ public sealed class Canvas : Component
         if (t.LocalPosition != position) t.LocalPosition = position;
         if (t.LocalScale != scale3) t.LocalScale = scale3;
         if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
+        return screen / scale;
     }
 
     protected override void Awake()

@@ -159,17 +159,25 @@ public sealed class RectTransform : Component
     public bool ContainsScreenPoint(Vector2 screenPoint) => Rect.Contains(ScreenToLocal(screenPoint));
 
     /// <summary>Re-derives the local position from the anchors; the layout pass calls it top-down every frame.</summary>
-    internal void Sync()
+    /// <remarks>
+    /// The pass hands down the parent's size and pivot, which it has just worked out, so a rectangle costs the same
+    /// however deep it sits; <paramref name="inRect"/> is false when the parent has no rectangle. Returns this
+    /// rectangle's <see cref="Size"/> for its children.
+    /// </remarks>
+    internal Vector2 Sync(bool inRect, Vector2 parentSize, Vector2 parentPivot)
     {
         var canvas = OwnCanvas;
-        if (canvas != null)
+        if (canvas != null) return canvas.PlaceRoot(Transform);
+
+        var anchor = inRect ? AnchorReference(parentSize, parentPivot) : Vector2.Zero;
+        if (placed)
         {
-            canvas.PlaceRoot(Transform);
-            return;
+            var local = Transform.LocalPosition;
+            if (local != lastWrittenLocal) Adopt(local, anchor);
         }
 
-        Adopt();
-        Place();
+        PlaceAt(anchor);
+        return inRect ? (parentSize * (anchorMax - anchorMin)) + sizeDelta : sizeDelta;
     }
 
     protected override void Awake() => Place();
@@ -183,8 +191,13 @@ public sealed class RectTransform : Component
     private Vector2 AnchorReference()
     {
         var parent = ParentRect;
-        if (parent == null) return Vector2.Zero;
-        var pr = parent.Rect;
+        return parent == null ? Vector2.Zero : AnchorReference(parent.Size, parent.pivot);
+    }
+
+    // The point of the parent's rectangle the anchors and pivot refer to, from the parent's size and pivot.
+    private Vector2 AnchorReference(Vector2 parentSize, Vector2 parentPivot)
+    {
+        var pr = new UiRect(-parentPivot.X * parentSize.X, -parentPivot.Y * parentSize.Y, parentSize.X, parentSize.Y);
         var anchor = Vector2.Lerp(anchorMin, anchorMax, pivot);
         return pr.Min + (pr.Size * anchor);
     }
@@ -195,14 +208,24 @@ public sealed class RectTransform : Component
         if (!placed || OwnCanvas != null) return;
         var local = Transform.LocalPosition;
         if (local == lastWrittenLocal) return;
-        anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference();
+        Adopt(local, AnchorReference());
+    }
+
+    private void Adopt(Vector3 local, Vector2 anchor)
+    {
+        anchoredPosition = new Vector2(local.X, local.Y) - anchor;
         lastWrittenLocal = local;
     }
 
     private void Place()
     {
         if (OwnCanvas != null) return;
-        var reference = AnchorReference() + anchoredPosition;
+        PlaceAt(AnchorReference());
+    }
+
+    private void PlaceAt(Vector2 anchor)
+    {
+        var reference = anchor + anchoredPosition;
         var local = Transform.LocalPosition;
         if (local.X != reference.X || local.Y != reference.Y) Transform.LocalPosition = new Vector3(reference, local.Z);
         lastWrittenLocal = Transform.LocalPosition;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rollway.Engine.Core;
 
 namespace Rollway.Engine.UI;
@@ -42,7 +43,11 @@ public sealed class UiCanvases : WorldSystem
     public void UpdateLayout()
     {
         SortIfNeeded();
-        for (var i = 0; i < canvases.Count; i++) LayoutNode(canvases[i].Transform);
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var t = canvases[i].Transform;
+            if (t.GameObject.ActiveInHierarchy) LayoutNode(t, false, default, default);
+        }
     }
 
     /// <summary>Fills <paramref name="items"/> with every graphic to draw, bottom to top, with its group alpha and clip.</summary>
@@ -53,7 +58,7 @@ public sealed class UiCanvases : WorldSystem
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsActiveAndEnabled) DrawNode(c.Transform, 1f, default, false, items);
+            if (c.IsActiveAndEnabled && c.GameObject.ActiveInHierarchy) DrawNode(c.Transform, 1f, default, false, items);
         }
     }
 
@@ -87,25 +92,39 @@ public sealed class UiCanvases : WorldSystem
         orderDirty = false;
     }
 
-    private static void LayoutNode(Transform t)
+    /// <summary>Whether a child of a shown object is shown too: the walks down the tree hand the rest down.</summary>
+    internal static bool Shown(Transform child)
     {
-        var go = t.GameObject;
-        if (!go.ActiveInHierarchy) return;
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is IUiLayout layout && components[i].IsActiveAndEnabled) layout.ApplyLayout();
-        }
-
-        go.GetComponent<RectTransform>()?.Sync();
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++) LayoutNode(children[i]);
+        var go = child.GameObject;
+        return go.ActiveSelf && !go.IsDestroyed;
     }
 
+    // Called on shown objects only; the parent's size and pivot come down with the call, so an object costs the
+    // same however deep it sits, and a hidden branch costs one look at its top.
+    private static void LayoutNode(Transform t, bool inRect, Vector2 parentSize, Vector2 parentPivot)
+    {
+        var components = t.GameObject.Components;
+        RectTransform? rect = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is RectTransform r) rect ??= r.IsDestroyed ? null : r;
+            else if (c is IUiLayout layout && c.IsActiveAndEnabled) layout.ApplyLayout();
+        }
+
+        var size = rect?.Sync(inRect, parentSize, parentPivot) ?? default;
+        var pivot = rect?.Pivot ?? default;
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (Shown(children[i])) LayoutNode(children[i], rect != null, size, pivot);
+        }
+    }
+
+    // Called on shown objects only, like the layout's walk.
     private static void DrawNode(Transform t, float alpha, UiRect clip, bool clipped, List<UiDrawItem> items)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy) return;
         var group = go.GetComponent<CanvasGroup>();
         if (group is { IsActiveAndEnabled: true }) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         var mask = go.GetComponent<RectClip>();
@@ -119,6 +138,9 @@ public sealed class UiCanvases : WorldSystem
         var graphic = go.GetComponent<Graphic>();
         if (graphic is { IsActiveAndEnabled: true }) items.Add(new UiDrawItem(graphic, alpha, clip, clipped));
         var children = t.Children;
-        for (var i = 0; i < children.Count; i++) DrawNode(children[i], alpha, clip, clipped, items);
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (Shown(children[i])) DrawNode(children[i], alpha, clip, clipped, items);
+        }
     }
 }

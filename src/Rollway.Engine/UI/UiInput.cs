@@ -77,7 +77,7 @@ public sealed class UiInput : WorldSystem
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var canvas = list[i];
-            if (!canvas.IsActiveAndEnabled) continue;
+            if (!canvas.IsActiveAndEnabled || !canvas.GameObject.ActiveInHierarchy) continue;
             var hit = RaycastNode(canvas.Transform, screenPoint);
             if (hit != null) return hit;
         }
@@ -87,10 +87,10 @@ public sealed class UiInput : WorldSystem
 
     public bool IsPointerOverElement() => Raycast(World.Input.PointerPosition) != null;
 
+    // Called on shown objects only, like the layout's walk.
     private static GameObject? RaycastNode(Transform t, Vector2 point)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy) return null;
         var group = go.GetComponent<CanvasGroup>();
         if (group is { IsActiveAndEnabled: true, BlocksRaycasts: false }) return null;
         var clip = go.GetComponent<RectClip>();
@@ -98,6 +98,7 @@ public sealed class UiInput : WorldSystem
         var children = t.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
+            if (!UiCanvases.Shown(children[i])) continue;
             var hit = RaycastNode(children[i], point);
             if (hit != null) return hit;
         }

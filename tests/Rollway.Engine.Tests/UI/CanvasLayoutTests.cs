@@ -163,4 +163,66 @@ public class CanvasLayoutTests
         ui.World.GetSystem<UiCanvases>().BuildDrawList(items);
         Assert.Equal(new Graphic[] { popup, b, b1, a, a1 }, items.Select(i => i.Graphic));
     }
+
+    // Anchors, pivots and sizes of a deep branch: stretched, cornered, off-centre pivots, a holder without a rectangle.
+    [Theory]
+    [InlineData(1080, 1920, 0.5f, false)]
+    [InlineData(1536, 2048, 1f, false)]
+    [InlineData(2400, 1080, 0f, true)]
+    public void The_pass_places_a_deep_branch_as_each_rectangle_places_itself_after_sizes_and_screen_change(int width, int height, float match, bool resize)
+    {
+        using var ui = new UiFixture(width, height);
+        ui.Scaler.MatchWidthOrHeight = match;
+        var panel = ui.Element("Panel", Vector2.Zero, Vector2.Zero);
+        panel.Stretch(left: 60, bottom: 200, right: 20, top: 90);
+        panel.Pivot = new Vector2(0.2f, 0.7f);
+        var column = ui.Element("Column", Vector2.Zero, Vector2.Zero, panel.Transform);
+        column.AnchorMin = new Vector2(0.1f, 0.25f);
+        column.AnchorMax = new Vector2(0.6f, 1f);
+        column.SizeDelta = new Vector2(-30, 40);
+        column.Pivot = new Vector2(1f, 0f);
+        column.AnchoredPosition = new Vector2(12, -8);
+        var corner = ui.Element("Corner", Vector2.Zero, Vector2.Zero, column.Transform);
+        corner.Set(new Vector2(1, 1), new Vector2(-15, -25), new Vector2(120, 60), new Vector2(0.3f, 0.9f));
+        var badge = ui.Element("Badge", new Vector2(7, 3), new Vector2(40, 40), corner.Transform);
+        badge.AnchorMin = new Vector2(0, 0.5f);
+        badge.AnchorMax = new Vector2(1, 0.5f);
+        var holder = new GameObject("Holder", badge.Transform);
+        var loose = ui.Element("Loose", new Vector2(5, 9), new Vector2(10, 10), holder.Transform);
+        var rects = new[] { panel, column, corner, badge, loose };
+        ui.Step();
+
+        // Only the pass makes children follow their parents' new sizes and the screen.
+        column.SizeDelta = new Vector2(-50, 10);
+        corner.SizeDelta = new Vector2(200, 80);
+        if (resize) ui.World.Platform.Screen.Resize(height, width);
+        ui.Step();
+
+        var placed = rects.Select(r => r.Transform.LocalPosition).ToArray();
+        foreach (var r in rects) r.AnchoredPosition = r.AnchoredPosition;
+        Assert.Equal(rects.Select(r => r.Transform.LocalPosition), placed);
+        Assert.NotEqual(Vector3.Zero, corner.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_hidden_branch_is_left_as_it_is_and_placed_again_on_the_frame_it_shows()
+    {
+        using var ui = new UiFixture();
+        var panel = ui.Element("Panel", Vector2.Zero, new Vector2(400, 300));
+        var hidden = ui.Element("Hidden", Vector2.Zero, Vector2.Zero, panel.Transform);
+        hidden.Stretch();
+        var tip = ui.Element("Tip", Vector2.Zero, new Vector2(20, 20), hidden.Transform);
+        tip.Set(new Vector2(1, 1), Vector2.Zero, new Vector2(20, 20));
+        hidden.GameObject.SetActive(false);
+        ui.Step();
+        var before = tip.Transform.LocalPosition;
+
+        panel.SizeDelta = new Vector2(800, 600);
+        ui.Step();
+        Assert.Equal(before, tip.Transform.LocalPosition);
+
+        hidden.GameObject.SetActive(true);
+        ui.Step();
+        Assert.Equal(new Vector3(400, 300, 0), tip.Transform.Position - panel.Transform.Position);
+    }
 }
