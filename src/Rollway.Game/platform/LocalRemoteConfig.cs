@@ -83,7 +83,9 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
         }
     }
 
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() => Dependencies);
+    // The local steps finish at once; only the download leaves the thread. Their continuations still come
+    // through the dispatcher, so a run without an address resolves on fixed frames.
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(Dependencies);
 
     /// <summary>Takes the defaults at once; the task is complete on return.</summary>
     public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> values)
@@ -107,20 +109,22 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
         }
 
         lock (gate) lastFetch = new FetchInfo(FetchStatus.Pending, "");
-        return address == null ? Task.Run(FetchFile) : Task.Run(() => FetchDocumentAsync(address, cacheExpiration));
+        if (address != null) return Task.Run(() => FetchDocumentAsync(address, cacheExpiration));
+        FetchFile();
+        return Task.CompletedTask;
     }
 
-    public Task<bool> ActivateAsync() => Task.Run(() =>
+    public Task<bool> ActivateAsync()
     {
         lock (gate)
         {
-            if (fetched == null) return false;
+            if (fetched == null) return Task.FromResult(false);
             var changed = !SameValues(fetched, active);
             active = fetched;
             fetched = null;
-            return changed;
+            return Task.FromResult(changed);
         }
-    });
+    }
 
     public ConfigValue GetValue(string key)
     {

@@ -174,7 +174,8 @@ public sealed class RemoteConfigController : Component
             AnalyticsParameter.Of(AnalyticsEventNames.Success, success));
     }
 
-    // Once the task has finished, whatever its outcome, runs then on the main thread if this controller is still alive.
+    // Once the task has finished, whatever its outcome, runs then on the main thread if this controller is still alive;
+    // a task already finished is posted at once, so its step comes on the next frame.
     private Task OnMainThread(Task task, Action then)
     {
         var dispatcher = World.Require().Dispatcher;
@@ -184,7 +185,7 @@ public sealed class RemoteConfigController : Component
                 if (IsAlive) then();
             }),
             CancellationToken.None,
-            TaskContinuationOptions.None,
+            TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
     }
 

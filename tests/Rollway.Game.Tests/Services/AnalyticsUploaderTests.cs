@@ -72,33 +72,33 @@ public sealed class AnalyticsUploaderTests
     public async Task A_restart_sends_what_the_last_run_left_rotated_files_included()
     {
         using var folder = new TempFolder();
-        using var collector = new TestCollector();
 
-        // The first run gets two batches through, then the collector stops answering.
-        collector.Answer = n => n <= 2 ? TestCollector.Reply.Ok : TestCollector.Reply.Hang;
+        // The first run gets two batches through, then its collector stops answering for good (a request of the
+        // stopped run that is still on its way can then never be acknowledged behind the test's back).
+        using var stalled = new TestCollector { Answer = n => n <= 2 ? TestCollector.Reply.Ok : TestCollector.Reply.Hang };
         var first = AnalyticsRecord.InFolder(folder.Path, maxBytes: 8 * 1024, keptFiles: 20);
         Append(first, 0, 250);
-        using (var uploader = new AnalyticsUploader(first, new Uri(collector.Address), Quick with { BatchLines = 50 }))
+        using (var uploader = new AnalyticsUploader(first, new Uri(stalled.Address), Quick with { BatchLines = 50 }))
         {
             uploader.Start();
-            Assert.True(SpinWait.SpinUntil(() => collector.Requests >= 3, TimeSpan.FromSeconds(10)));
+            Assert.True(SpinWait.SpinUntil(() => stalled.Requests >= 3, TimeSpan.FromSeconds(10)));
             uploader.Dispose();
             await uploader.Stopped.WaitAsync(TimeSpan.FromSeconds(5));
         }
 
-        Assert.InRange(collector.Lines().Count, 2, 100);
+        Assert.InRange(stalled.Lines().Count, 2, 100);
 
         // The next run writes more, past several rotations, and carries on where the first stopped.
-        collector.Answer = _ => TestCollector.Reply.Ok;
+        using var collector = new TestCollector();
         var second = AnalyticsRecord.InFolder(folder.Path, maxBytes: 8 * 1024, keptFiles: 20);
         Append(second, 250, 300);
         Assert.True(File.Exists(Path.Combine(folder.Path, "analytics.3.jsonl")));
         using var restarted = new AnalyticsUploader(second, new Uri(collector.Address), Quick);
         restarted.Start();
-        Assert.True(SpinWait.SpinUntil(() => collector.Lines().Count >= 550, TimeSpan.FromSeconds(10)), $"{collector.Lines().Count} lines arrived");
+        Assert.True(SpinWait.SpinUntil(() => collector.Lines().Count >= 450, TimeSpan.FromSeconds(10)), $"{collector.Lines().Count} lines arrived");
         Thread.Sleep(100);
 
-        Assert.Equal(Enumerable.Range(0, 550), collector.Lines().Select(Number));
+        Assert.Equal(Enumerable.Range(0, 550), stalled.Lines().Concat(collector.Lines()).Select(Number));
     }
 
     [Fact]
