@@ -25,12 +25,12 @@ public static class ShowcaseBuilder
     public static readonly Vector3 StagePosition = new(0f, -4000f, 0f);
 
     /// <summary>The display scale of a skin model, whose ball-sized skin fits a 0.5 sphere.</summary>
-    public const float ModelScale = 1.8f;
+    public const float ModelScale = 2f;
 
     /// <summary>Every model starts tilted a little, so its turning shows.</summary>
     public static readonly Vector3 StartAngle = new(0f, 0f, 15f);
 
-    private static readonly Vector3 ModelCentre = new(0f, 0.74f, 0f);
+    private static readonly Vector3 ModelCentre = new(0f, 0.75f, 0f);
 
     /// <summary>The showcase with the skins of the world's content.</summary>
     public static CharDisplayPanelControl Build(Transform parent) =>
@@ -131,8 +131,8 @@ public static class ShowcaseBuilder
         stage.SetActive(false);
 
         var lens = new GameObject("Showcase Camera", stage.Transform) { Layer = Layer };
-        lens.Transform.LocalPosition = new Vector3(0f, 1.5f, -3.5f);
-        lens.Transform.LookAt(StagePosition + new Vector3(0f, 0.62f, 0f));
+        lens.Transform.LocalPosition = new Vector3(0f, 1.55f, -4.1f);
+        lens.Transform.LookAt(StagePosition + new Vector3(0f, 0.58f, 0f));
         camera = lens.AddComponent<Camera>();
         camera.CullingMask = LayerMask.Nothing.With(Layer);
         camera.TargetTexture = texture;
@@ -142,8 +142,8 @@ public static class ShowcaseBuilder
         camera.FarClip = 20f;
         camera.Depth = -10f;
 
-        Block(stage.Transform, "Pedestal", KitBlockShape.Cylinder, new Vector3(1.7f, 0.2f, 1.7f), 0.1f, Color.FromHex("#C9C4F2"));
-        Block(stage.Transform, "Pedestal Top", KitBlockShape.Cylinder, new Vector3(1.45f, 0.07f, 1.45f), 0.235f, Color.FromHex("#F4F1FF"));
+        Block(stage.Transform, "Pedestal", KitBlockShape.Cylinder, new Vector3(1.3f, 0.18f, 1.3f), 0.09f, Color.FromHex("#B7ACF7"));
+        Block(stage.Transform, "Pedestal Top", KitBlockShape.Cylinder, new Vector3(1.12f, 0.06f, 1.12f), 0.21f, Color.FromHex("#EDE9FF"));
 
         var models = new GameObject("Models", stage.Transform) { Layer = Layer };
         models.Transform.LocalPosition = ModelCentre;
