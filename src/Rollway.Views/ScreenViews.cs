@@ -11,6 +11,8 @@ public static class ScreenViews
         new DemoView(),
         new EffectsView(),
         new ShowcaseView(),
+        new GarageShowcaseView("garage-showcase", "CoinSkin", 5, "the garage's showcase over the first level: a coin skin settled on its pedestal, turning"),
+        new GarageShowcaseView("garage-showcase-vip", "VIPSkin", 1, "the garage's showcase with a VIP skin, the ball wearing it behind"),
         new GalleryView(),
         new MessageDialogView("message", confirmation: false),
         new MessageDialogView("message-confirm", confirmation: true),

@@ -30,6 +30,7 @@ public sealed class MainScene
         Managers.AddComponent<PersistentObject>();
         Hub = Managers.AddComponent<EventManager>();
         Managers.AddComponent<GameController>();
+        Skins = SkinSetup.Install(world, Managers);
         Managers.AddComponent<RoutineHost>();
         Loader = Managers.AddComponent<LevelLoader>();
         Loader.customSceneManager = setup.Catalogues;
@@ -122,6 +123,7 @@ public sealed class MainScene
     public CommonMessageScreen Dialog { get; }
     public ConsentParts Consent { get; }
     public GameEvent LevelLoad { get; }
+    public PlayerSkins Skins { get; }
 
     /// <summary>Builds the main scene in <paramref name="world"/> from the catalogues and channel of its content.</summary>
     public static MainScene Build(World world) => Build(world, MainSceneSetup.FromContent(ContentSystem.Find(world)));

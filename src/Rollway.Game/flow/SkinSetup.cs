@@ -1,0 +1,20 @@
+using Rollway.Engine.Assets;
+using Rollway.Engine.Core;
+using Rollway.Game.Core;
+using Rollway.Game.Economy;
+
+namespace Rollway.Game.Flow;
+
+/// <summary>The ball's skin in the main scene: the skin component with the catalogue's templates, handed to the game controller.</summary>
+public static class SkinSetup
+{
+    /// <summary>Adds the skin component to <paramref name="managers"/> and sets it as the controller's; without a catalogue the ball stays bare.</summary>
+    public static PlayerSkins Install(World world, GameObject managers)
+    {
+        var skins = managers.AddComponent<PlayerSkins>();
+        var catalogue = GameContent.LoadAsset<SkinCatalogue>(ContentSystem.Find(world), SkinCatalogue.AssetName);
+        if (catalogue != null) skins.Fill(catalogue);
+        managers.GetComponent<GameController>()!.playerSkins = skins;
+        return skins;
+    }
+}
