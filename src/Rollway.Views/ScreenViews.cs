@@ -11,6 +11,8 @@ public static class ScreenViews
         new DemoView(),
         new EffectsView(),
         new ShowcaseView(),
+        new SkinSheetView(),
+        new SkinIconsView(),
         new GalleryView(),
         new MessageDialogView("message", confirmation: false),
         new MessageDialogView("message-confirm", confirmation: true),
