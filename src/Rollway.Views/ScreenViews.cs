@@ -1,3 +1,4 @@
+using Rollway.Game.Economy;
 using Rollway.Game.Screens;
 
 namespace Rollway.Views;
@@ -13,6 +14,7 @@ public static class ScreenViews
         new ShowcaseView(),
         new SkinSheetView(),
         new SkinIconsView(),
+        new SkinOnBallView("play-skin", SkinType.VipSkin, 2),
         new GalleryView(),
         new MessageDialogView("message", confirmation: false),
         new MessageDialogView("message-confirm", confirmation: true),
