@@ -1,3 +1,4 @@
+using Rollway.Game.Economy;
 using Rollway.Game.Screens;
 
 namespace Rollway.Views;
@@ -13,6 +14,9 @@ public static class ScreenViews
         new ShowcaseView(),
         new GarageShowcaseView("garage-showcase", "CoinSkin", 5, "the garage's showcase over the first level: a coin skin settled on its pedestal, turning"),
         new GarageShowcaseView("garage-showcase-vip", "VIPSkin", 1, "the garage's showcase with a VIP skin, the ball wearing it behind"),
+        new SkinSheetView(),
+        new SkinIconsView(),
+        new SkinOnBallView("play-skin", SkinType.VipSkin, 2),
         new GalleryView(),
         new MessageDialogView("message", confirmation: false),
         new MessageDialogView("message-confirm", confirmation: true),

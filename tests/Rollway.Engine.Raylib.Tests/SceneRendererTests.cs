@@ -172,6 +172,27 @@ public class SceneRendererTests
         Assert.True(top.B > 150 && top.R > 120 && top.G < 60, $"box top {top}");
     }
 
+    [SkippableTheory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_glow_taken_from_the_texture_shines_only_where_the_texture_holds_its_colour(bool fromTexture, bool redGlow)
+    {
+        Display.Require();
+        using var world = new World();
+        var camera = BuildStage(world, fog: false);
+        var box = world.Find("Box")!.GetComponent<MeshRenderer>()!;
+        var green = new byte[4 * 4 * 4];
+        for (var i = 0; i < green.Length; i += 4) (green[i], green[i + 1], green[i + 2], green[i + 3]) = ((byte)0, (byte)255, (byte)0, (byte)255);
+        box.Material = new Material(EngineColor.White, Texture.FromPixels(4, 4, green)) { Emission = new EngineColor(0.8f, 0, 0), EmissionFromTexture = fromTexture };
+        using var scene = new RaylibSceneRenderer();
+
+        var shot = ScreenCapture.Render(world, 400, 400, 3, scene);
+
+        var top = DemoViewTests.At(shot, camera, new Vector3(0.3f, 2f, -0.3f));
+        Assert.True(top.G > 120, $"box top {top}");
+        Assert.True(redGlow ? top.R > 150 : top.R < 60, $"box top {top}");
+    }
+
     [SkippableFact]
     public void A_file_texture_loads_on_first_use_and_reports_its_size()
     {

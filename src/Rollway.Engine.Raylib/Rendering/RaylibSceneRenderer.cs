@@ -28,7 +28,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
     private PlatformServices? platform;
     private bool sweepRequested;
 
-    private int locEmission, locLightDirection, locLightColor, locAmbient, locViewPosition, locFogColor, locFogDensity;
+    private int locEmission, locSurface, locLightDirection, locLightColor, locAmbient, locViewPosition, locFogColor, locFogDensity;
     private int locShadowStrength, locShadowTexel, locReceiveShadows, locLightViewProj;
 
     public int Order => 0;
@@ -116,6 +116,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         litShader = Raylib_cs.Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, SceneShaders.LitFragment);
         depthShader = Raylib_cs.Raylib.LoadShaderFromMemory(SceneShaders.DepthVertex, SceneShaders.DepthFragment);
         locEmission = Raylib_cs.Raylib.GetShaderLocation(litShader, "emission");
+        locSurface = Raylib_cs.Raylib.GetShaderLocation(litShader, "surface");
         locLightDirection = Raylib_cs.Raylib.GetShaderLocation(litShader, "lightDirection");
         locLightColor = Raylib_cs.Raylib.GetShaderLocation(litShader, "lightColor");
         locAmbient = Raylib_cs.Raylib.GetShaderLocation(litShader, "ambientColor");
@@ -249,6 +250,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         if (material.Texture != null && RaylibTextures.TryGet(material.Texture, out var handle, out _)) texture = handle;
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         SetVector4(locEmission, RaylibConvert.ToVector4(material.Emission));
+        SetVector4(locSurface, new Vector4(MathF.Max(0, material.Specular), MathF.Max(1, material.Shininess), Math.Clamp(material.Metallic, 0, 1), material.EmissionFromTexture ? 1 : 0));
         SetFloat(locReceiveShadows, renderer.ReceiveShadows ? 1f : 0f);
         var transform = GlMatrix.ToRaylib(model);
         foreach (var part in meshes.Get(mesh)) Raylib_cs.Raylib.DrawMesh(part, litMaterial, transform);

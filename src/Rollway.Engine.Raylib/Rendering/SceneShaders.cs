@@ -37,6 +37,7 @@ internal static class SceneShaders
         uniform sampler2D texture1;
         uniform vec4 colDiffuse;
         uniform vec4 emission;
+        uniform vec4 surface;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -84,10 +85,19 @@ internal static class SceneShaders
             if (receiveShadows > 0.5 && shadowStrength > 0.0 && diffuse > 0.0) lit = 1.0 - shadowStrength * shadowAmount(normal, toLight);
             vec3 toView = normalize(viewPosition - fragPosition);
             vec3 halfway = normalize(toLight + toView);
-            float specular = pow(max(dot(normal, halfway), 0.0), 48.0) * 0.25 * lit;
+            // surface: highlight strength, highlight tightness, metal, glow taken from the texture.
+            float specular = pow(max(dot(normal, halfway), 0.0), surface.y) * surface.x * lit;
             float sky = 0.8 + 0.2 * normal.y;
-            vec3 color = albedo.rgb * (ambientColor * sky + lightColor * diffuse * lit) + lightColor * specular * diffuse;
-            color += emission.rgb;
+            vec3 color = albedo.rgb * (ambientColor * sky + lightColor * diffuse * lit);
+            if (surface.z > 0.0)
+            {
+                vec3 mirrored = reflect(-toView, normal);
+                float above = smoothstep(-0.25, 0.55, mirrored.y);
+                vec3 around = mix(ambientColor * 0.35, ambientColor * 1.3 + lightColor * 0.45, above);
+                color = mix(color, albedo.rgb * around * (0.55 + 0.45 * lit), surface.z);
+            }
+            color += mix(lightColor, lightColor * albedo.rgb * 1.6, surface.z) * specular * diffuse;
+            color += surface.w > 0.5 ? emission.rgb * texture(texture0, fragTexCoord).rgb : emission.rgb;
             float distance = length(viewPosition - fragPosition);
             float fog = clamp(exp(-pow(fogDensity * distance, 2.0)), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, color, fog), albedo.a);

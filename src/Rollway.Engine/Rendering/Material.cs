@@ -21,5 +21,21 @@ public sealed class Material
     /// <summary>Light the surface gives off regardless of lighting and shadow; black for none.</summary>
     public Color Emission { get; set; } = Color.Black;
 
-    public Material Clone() => new() { Name = Name, Color = Color, Texture = Texture, Emission = Emission };
+    /// <summary>The glow is multiplied by the texture, so only the bright parts of a pattern shine.</summary>
+    public bool EmissionFromTexture { get; set; }
+
+    /// <summary>Brightness of the sun's highlight: 0 for a dull surface, about 1 for polish.</summary>
+    public float Specular { get; set; } = 0.25f;
+
+    /// <summary>Tightness of the highlight: small for a broad sheen, large for a sharp glint.</summary>
+    public float Shininess { get; set; } = 48f;
+
+    /// <summary>How far the surface is metal (0 to 1): it mirrors a sky-and-ground glow in its own colour, and its highlight takes that colour too.</summary>
+    public float Metallic { get; set; }
+
+    public Material Clone() => new()
+    {
+        Name = Name, Color = Color, Texture = Texture, Emission = Emission, EmissionFromTexture = EmissionFromTexture,
+        Specular = Specular, Shininess = Shininess, Metallic = Metallic,
+    };
 }

@@ -59,12 +59,12 @@ public class LevelTests
 
     // Devices of these levels still allocate at their events: a solid collider, or one on a rigid body,
     // switched on or off builds or tears down its shapes, a routine started in play makes its iterator, and
-    // the portal guard makes its portal from a template. Until those are pooled they may allocate on a few
+    // the portal guard makes its portal from a template, the magnet copies its material when it first lights up (a material is a little larger since it carries its highlight and metal settings). Until those are pooled they may allocate on a few
     // frames, no more often and no more in all than this.
     private static readonly Dictionary<string, (int Frames, long Bytes)> EventAllocations = new()
     {
-        ["Level 7"] = (6, 1104),
-        ["Level 8"] = (4, 5824),
+        ["Level 7"] = (6, 1136),
+        ["Level 8"] = (4, 5888),
         ["Level 11"] = (1, 88),
         ["Level 12"] = (2, 1328),
     };
