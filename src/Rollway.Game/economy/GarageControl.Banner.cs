@@ -102,7 +102,7 @@ public sealed partial class GarageControl
         var t = whole <= 0f ? 1f : Math.Clamp(bannerElapsed / whole, 0f, 1f);
         var secondHalf = bannerElapsed >= bannerHalf;
         var alpha = whole <= 0f ? 1f : secondHalf ? Math.Clamp((bannerElapsed - bannerHalf) / bannerHalf, 0f, 1f) : 1f - (bannerElapsed / bannerHalf);
-        if (UnlockTypePanel != null) UnlockTypePanel.Color = Color.Lerp(bannerFrom, bannerTo, t).WithAlpha(alpha);
+        if (UnlockTypePanel != null) UnlockTypePanel.Color = (t >= 1f ? bannerTo : Color.Lerp(bannerFrom, bannerTo, t)).WithAlpha(alpha);
         if (UnlockTypeText != null)
         {
             if (secondHalf && !ReferenceEquals(UnlockTypeText.Value, bannerText)) UnlockTypeText.Value = bannerText;
