@@ -9,6 +9,14 @@ public static class ModalInput
     /// <summary>True while any modal screen holds the keys.</summary>
     public static bool IsHeld => World.Current is { } world && world.State<Holders>().List.Count > 0;
 
+    /// <summary>True while a modal screen other than <paramref name="holder"/> holds the keys: one opened over it.</summary>
+    public static bool IsHeldByOthers(object holder)
+    {
+        if (World.Current is not { } world) return false;
+        var list = world.State<Holders>().List;
+        return list.Count > (list.Contains(holder) ? 1 : 0);
+    }
+
     public static void Hold(object holder)
     {
         var list = World.Require().State<Holders>().List;

@@ -7,6 +7,8 @@ public sealed class NoRewardedVideo : IRewardedVideo
 
     public string RewardType { get; set; } = "";
 
+    public int CharId { get; set; }
+
     public bool IsRewardedAvailable() => false;
 
     public void ShowRewarded()

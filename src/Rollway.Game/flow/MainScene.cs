@@ -99,6 +99,7 @@ public sealed class MainScene
         Home = HomeScreenBuilder.Build(home, Help);
         LevelEnd = LevelEndBuilder.Build(levelEnd);
         Ads = AdsSetup.Install(world, Managers, canvas.Transform, setup, levelEnd);
+        Garage = GarageSetup.Install(world, home, Ads.Manager);
 
         Consent = ConsentSetup.Install(world, Managers, canvas.Transform, setup);
 
@@ -119,6 +120,7 @@ public sealed class MainScene
     public HomeScreen Home { get; }
     public LevelEndScreen LevelEnd { get; }
     public AdsSetup.Installed Ads { get; }
+    public GarageControl Garage { get; }
     public HelpOverlay Help { get; }
     public CommonMessageScreen Dialog { get; }
     public ConsentParts Consent { get; }

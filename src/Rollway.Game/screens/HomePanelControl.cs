@@ -98,10 +98,82 @@ public class HomePanelControl : Component
     /// <summary>Opens the garage; nothing happens while the game has none.</summary>
     public void OnCharSelectButtonPressed() => CharSelect?.SetActive(true);
 
+    /// <summary>Opens the garage with <paramref name="selection"/> recorded as the category asked for.</summary>
+    public void OpenSkinSelection(SkinType selection)
+    {
+        Garage?.SetDirectOpenPanel(selection);
+        CharSelect?.SetActive(true);
+    }
+
+    /// <summary>Opens the garage, which unlocks or selects the requested chest or progression skin a second after opening.</summary>
+    public void OpenSkinSelectionWithUnlockRequest(SkinType selection, SkinUnlockRequest request)
+    {
+        _ = selection;
+        Garage?.SetCharUnlockRequest(request);
+        CharSelect?.SetActive(true);
+    }
+
     public void GiveCoins(int amount) => CurrencyManager.Instance.AddCoin(amount);
 
+    /// <summary>The locked chest or progression skin the next prize shows, one step further round the locked ones on each call; −1 when none is left.</summary>
+    public int GetSequentialLockedSkin(SkinType skinType)
+    {
+        string positionKey;
+        SubGarageControl? sub;
+        switch (skinType)
+        {
+            case SkinType.ChestboxSkin:
+                positionKey = LastChestboxKey;
+                sub = Garage?.chestboxGarage;
+                break;
+            case SkinType.ProgressSkin:
+                positionKey = LastProgressionKey;
+                sub = Garage?.progressionGarage;
+                break;
+            default:
+                return -1;
+        }
+
+        var prefs = World.Require().Preferences;
+        var count = sub?.CharButtons.Length ?? 0;
+        var locked = new List<int>(count);
+        for (var id = 0; id < count; id++)
+        {
+            if (prefs.GetInt(SkinWords.OwnershipKey(skinType, id), 0) != 1) locked.Add(id);
+        }
+
+        if (locked.Count == 0) return -1;
+        var p = 0;
+        if (prefs.HasKey(positionKey))
+        {
+            p = prefs.GetInt(positionKey) + 1;
+            if (p >= locked.Count || p < 0) p = 0;
+        }
+
+        prefs.SetInt(positionKey, p);
+        return locked[p];
+    }
+
     /// <summary>Whether a progression skin is still locked, counted by the garage's progression buttons (none while there is no garage).</summary>
-    public bool HasProgressionLockedSkin() => false;
+    public bool HasProgressionLockedSkin()
+    {
+        var count = Garage?.progressionGarage?.CharButtons.Length ?? 0;
+        var prefs = World.Require().Preferences;
+        for (var id = 0; id < count; id++)
+        {
+            if (prefs.GetInt(SkinWords.OwnershipKey(SkinType.ProgressSkin, id), 0) != 1) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Where the rotation through locked chest skins stands.</summary>
+    public const string LastChestboxKey = "LastChestboxSkinToUnlock";
+
+    /// <summary>Where the rotation through locked progression skins stands.</summary>
+    public const string LastProgressionKey = "LastProgressionSkinToUnlock";
+
+    private GarageControl? Garage => CharSelect?.GetComponent<GarageControl>();
 
     /// <summary>The badge rule: some coin skin from 2 to 17 still locked, and the balance covers a random unlock.</summary>
     public static bool ShowsBadge(PreferenceStore prefs, int balance)

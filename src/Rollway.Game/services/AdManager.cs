@@ -87,6 +87,12 @@ public sealed class AdManager : Singleton<AdManager>, IRewardedVideo
         set => RewardType = value;
     }
 
+    int IRewardedVideo.CharId
+    {
+        get => CharId;
+        set => CharId = value;
+    }
+
     /// <summary>The network has been started after the consent decision.</summary>
     public bool HasStartedNetwork => networkStarted;
 

@@ -184,6 +184,8 @@ public sealed class GameOverPanelTests : IDisposable
     {
         public string RewardType { get; set; } = "";
 
+        public int CharId { get; set; }
+
         public int Shown { get; private set; }
 
         public bool IsRewardedAvailable() => true;
