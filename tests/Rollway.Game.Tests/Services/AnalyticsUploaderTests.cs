@@ -105,13 +105,16 @@ public sealed class AnalyticsUploaderTests
     public void A_collector_that_refuses_connections_gets_everything_once_it_listens()
     {
         using var folder = new TempFolder();
-        var port = TestCollector.FreePort();
+        // Held so that no other test's server can answer on it meanwhile.
+        var refusing = LocalHttpServer.Reserve();
+        var port = refusing.Port;
         var record = AnalyticsRecord.InFolder(folder.Path);
         Append(record, 0, 30);
         using var uploader = new AnalyticsUploader(record, new Uri($"http://127.0.0.1:{port}/collect"), Quick);
         uploader.Start();
         Assert.True(SpinWait.SpinUntil(() => uploader.FailedAttempts >= 2, TimeSpan.FromSeconds(10)));
 
+        refusing.Dispose();
         using var collector = new TestCollector(port);
         Assert.True(SpinWait.SpinUntil(() => collector.Lines().Count >= 30, TimeSpan.FromSeconds(10)));
 

@@ -18,8 +18,8 @@ internal sealed class DocumentServer(string body, int status = 200, bool hang = 
     /// <summary>Lets the held requests have their answer.</summary>
     public void Release() => held.TrySetResult();
 
-    /// <summary>An address on this machine where nothing listens.</summary>
-    public static string Refusing() => $"http://127.0.0.1:{FreePort()}/config.json";
+    /// <summary>An address on this machine that refuses connections while <paramref name="reservation"/> is held.</summary>
+    public static string Refusing(Reservation reservation) => $"http://127.0.0.1:{reservation.Port}/config.json";
 
     protected override async Task HandleAsync(HttpListenerContext context)
     {

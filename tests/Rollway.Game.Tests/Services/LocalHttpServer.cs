@@ -23,6 +23,10 @@ internal abstract class LocalHttpServer : IDisposable
     /// <summary>Cancelled when the server stops; handlers that wait give up with it.</summary>
     protected CancellationToken Stopping => stop.Token;
 
+    /// <summary>A port on this machine held bound but not listening, so connections to it are refused and no other
+    /// test's server can take it until the reservation is disposed.</summary>
+    public static Reservation Reserve() => new();
+
     /// <summary>A port on this machine where nothing listens (until someone takes it).</summary>
     public static int FreePort()
     {
@@ -77,5 +81,20 @@ internal abstract class LocalHttpServer : IDisposable
         catch (Exception ex) when (ex is OperationCanceledException or HttpListenerException or ObjectDisposedException)
         {
         }
+    }
+
+    public sealed class Reservation : IDisposable
+    {
+        private readonly Socket socket = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+
+        public Reservation()
+        {
+            socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            Port = ((IPEndPoint)socket.LocalEndPoint!).Port;
+        }
+
+        public int Port { get; }
+
+        public void Dispose() => socket.Dispose();
     }
 }

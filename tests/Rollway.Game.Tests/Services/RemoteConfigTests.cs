@@ -66,9 +66,10 @@ public sealed class RemoteConfigTests
             },
             status: failing == Failing.ServerError ? 500 : 200,
             hang: failing == Failing.Hanging);
+        using var refusing = LocalHttpServer.Reserve();
         var address = failing switch
         {
-            Failing.Refused => DocumentServer.Refusing(),
+            Failing.Refused => DocumentServer.Refusing(refusing),
             Failing.PlainHttpElsewhere => "http://fenwold.example/rollway/config.json",
             _ => server.Address,
         };
