@@ -1,3 +1,5 @@
+using Rollway.Game.Flow;
+using Rollway.Engine.Assets;
 using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
@@ -12,12 +14,15 @@ namespace Rollway.Game.Tests.Economy;
 /// <remarks>The record stands in for the ball's skin component; it notes the selection each time the garage asks for it.</remarks>
 internal sealed class GarageScenario : IDisposable, IPlayerSkins
 {
-    public GarageScenario(AdsMode ads = AdsMode.Never)
+    /// <summary>With <paramref name="realSkins"/> the game's own skins are put on each level's ball; otherwise what the ball is told to wear is only recorded in <see cref="Worn"/>.</summary>
+    public GarageScenario(AdsMode ads = AdsMode.Never, bool realSkins = false)
     {
-        S = new LevelFlowScenario(ads: ads);
+        S = new LevelFlowScenario(ads: ads, beforeBuild: realSkins ? AttachContent : null) { BallsWearSkins = realSkins };
         S.Host.Step(2);
-        GameController.Instance.playerSkins = this;
+        if (!realSkins) GameController.Instance.playerSkins = this;
     }
+
+    private static void AttachContent() => ContentSystem.Attach(World.Require(), GameContent.Open(Repository.Content));
 
     public LevelFlowScenario S { get; }
     public World World => S.World;

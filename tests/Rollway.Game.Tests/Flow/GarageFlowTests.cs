@@ -12,7 +12,7 @@ public sealed class GarageFlowTests
     [Fact]
     public void Coins_earned_by_claims_buy_a_random_coin_skin_that_is_owned_selected_and_worn_and_999_coins_buy_nothing()
     {
-        using var g = new GarageScenario();
+        using var g = new GarageScenario(realSkins: true);
         var main = g.S.Main;
 
         // Ten levels won and claimed at 100 coins each.
@@ -48,13 +48,24 @@ public sealed class GarageFlowTests
         Assert.Equal(0, CurrencyManager.Instance.GetCurrentBalance());
         Assert.True(coins.CharButtons[won].isSelected);
         Assert.False(coins.CharButtons[0].isSelected);
-        Assert.Equal((SkinWords.Coin, won), g.Worn[^1]);
         Assert.True(g.Garage.BackButton.Interactable);
 
-        // Back on the home screen; the ball of the next level wears what the preferences select.
+        // Back on the home screen, and on to the next level, whose ball wears the won skin.
         g.Press(g.Garage.BackButton.GameObject);
         g.S.Host.Step();
         Assert.False(g.Garage.GameObject.ActiveSelf);
+        var loads = g.S.LoadedScenes.Count;
+        main.Screens.GameStarted();
+        main.Hub.Win();
+        Assert.True(g.S.Host.RunUntil(() => main.LevelEnd.Claim.GameObject.ActiveSelf, 3f));
+        g.S.Host.RunFor(0.6f);
+        g.Press(main.LevelEnd.Claim.GameObject);
+        Assert.True(g.S.Host.RunUntil(() => g.S.LoadedScenes.Count > loads && main.Home.Panel.IsOpen, 5f));
+        g.S.Host.Step(2);
+        var ball = g.S.Ball!.Transform;
+        Assert.Equal(1, ball.ChildCount);
+        Assert.Equal($"Coin Skin {won}", ball.GetChild(0).GameObject.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim());
+        g.SetCoins(0);
 
         // With 999 coins the button is dimmed and a press changes nothing.
         g.SetCoins(999);

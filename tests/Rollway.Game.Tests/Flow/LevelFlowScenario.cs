@@ -40,6 +40,12 @@ internal sealed class LevelFlowScenario : IDisposable
     public MainScene Main { get; }
     public List<string> LoadedScenes { get; } = [];
 
+    /// <summary>Each level's ball puts on the selected skin as it is created.</summary>
+    public bool BallsWearSkins { get; set; }
+
+    /// <summary>The ball of the level now loaded.</summary>
+    public GameObject? Ball => World.FindWithTag("Player");
+
     public string ExpectedScene(int level) => Main.Loader.customSceneManager[Main.Loader.DimensionId].sceneName[level - 1];
 
     public void Dispose() => Test.Dispose();
@@ -51,7 +57,9 @@ internal sealed class LevelFlowScenario : IDisposable
     {
         var root = new GameObject(name);
         var ball = new GameObject("Ball", root.Transform) { Tag = "Player" };
-        ball.AddComponent<TestBall>().levelLoad = Main.LevelLoad;
+        var stand = ball.AddComponent<TestBall>();
+        stand.levelLoad = Main.LevelLoad;
+        stand.wearsSkin = BallsWearSkins;
         new GameObject("Requests", root.Transform).AddComponent<LevelCanvasRequests>();
         new GameObject("Slider piece", root.Transform) { Tag = "BlueObject" };
     }

@@ -9,8 +9,12 @@ internal sealed class TestBall : Component
 {
     public GameEvent? levelLoad;
 
+    /// <summary>Puts on the selected skin, as the real ball does, once its scene is in.</summary>
+    public bool wearsSkin;
+
     protected override void Start()
     {
+        if (wearsSkin) GameController.Instance.UpdatePlayerSkin();
         EventManager.current.PlayerLoad();
         levelLoad?.Rise();
     }
