@@ -38,6 +38,16 @@ public sealed class SkinArt
         return icons.GetOrAdd((skin.LookKey(), size), _ => new Lazy<Texture>(() => Texture.FromPixels(size, size, SkinIcon.Draw(skin, size)))).Value;
     }
 
+    /// <summary>Paints the surfaces of <paramref name="skins"/> and their pictures at <paramref name="iconSize"/> in the background,
+    /// spread over the machine's cores, so that the garage, which shows them all, opens at once; what is asked for
+    /// meanwhile waits for its own piece only.</summary>
+    public Task WarmUpInBackground(IReadOnlyList<BallSkin> skins, int iconSize) => Task.Run(() =>
+        Parallel.ForEach(skins, skin =>
+        {
+            if (skin.pattern != SkinPattern.Solid) Surface(skin.Paint);
+            Icon(skin, iconSize);
+        }));
+
     /// <summary>A part's mesh by name, built once.</summary>
     public Mesh Mesh(string name, Func<Mesh> build) => meshes.GetOrAdd(name, _ => new Lazy<Mesh>(build)).Value;
 }

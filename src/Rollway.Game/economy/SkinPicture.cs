@@ -7,8 +7,11 @@ namespace Rollway.Game.Economy;
 /// <remarks>A silhouette keeps the picture's shape in one dark colour, for a skin still locked.</remarks>
 public sealed class SkinPicture : Component
 {
+    /// <summary>The picture size the garage's buttons use.</summary>
+    public const int DefaultSize = 256;
+
     public GameObject? template;
-    public int size = 256;
+    public int size = DefaultSize;
     public bool silhouette;
     public Color silhouetteColor = Color.FromHex("#2A2F6B");
 

@@ -260,7 +260,7 @@ internal static class GarageBuilder
 
         var icon = disc.GameObject.AddComponent<SkinPicture>();
         icon.template = template;
-        icon.size = 256;
+        icon.size = SkinPicture.DefaultSize;
         icon.silhouette = silhouette;
     }
 

@@ -13,7 +13,21 @@ public static class SkinSetup
     {
         var skins = managers.AddComponent<PlayerSkins>();
         var catalogue = GameContent.LoadAsset<SkinCatalogue>(ContentSystem.Find(world), SkinCatalogue.AssetName);
-        if (catalogue != null) skins.Fill(catalogue);
+        if (catalogue != null)
+        {
+            skins.Fill(catalogue);
+            var looks = new List<BallSkin>();
+            foreach (SkinType type in Enum.GetValues<SkinType>())
+            {
+                foreach (var template in catalogue.For(type))
+                {
+                    if (template?.GetComponent<BallSkin>() is { } look) looks.Add(look);
+                }
+            }
+
+            // The garage shows every skin; painted now, it opens without a wait.
+            SkinArt.Of(world).WarmUpInBackground(looks, SkinPicture.DefaultSize);
+        }
         managers.GetComponent<GameController>()!.playerSkins = skins;
         return skins;
     }
