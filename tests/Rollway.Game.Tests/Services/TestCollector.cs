@@ -7,7 +7,9 @@ namespace Rollway.Game.Tests.Services;
 internal sealed class TestCollector(int? port = null) : LocalHttpServer(port)
 {
     private readonly List<string> acknowledged = [];
+    private readonly HashSet<string> keys = [];
     private int requests;
+    private int repeats;
 
     public enum Reply
     {
@@ -23,9 +25,12 @@ internal sealed class TestCollector(int? port = null) : LocalHttpServer(port)
 
     public int Requests => Volatile.Read(ref requests);
 
+    /// <summary>Batches sent again under a key already acknowledged (the uploader gave up waiting for the answer); answered, not kept again, as a collector does.</summary>
+    public int Repeats => Volatile.Read(ref repeats);
+
     public List<string> ContentTypes { get; } = [];
 
-    /// <summary>The bodies answered with 200, in order.</summary>
+    /// <summary>The bodies answered with 200, in order, each key once.</summary>
     public List<string> Acknowledged
     {
         get { lock (acknowledged) return [.. acknowledged]; }
@@ -50,7 +55,13 @@ internal sealed class TestCollector(int? port = null) : LocalHttpServer(port)
                 context.Response.Close();
                 break;
             default:
-                lock (acknowledged) acknowledged.Add(body);
+                var key = context.Request.Headers["Idempotency-Key"] ?? "";
+                lock (acknowledged)
+                {
+                    if (key.Length > 0 && !keys.Add(key)) Interlocked.Increment(ref repeats);
+                    else acknowledged.Add(body);
+                }
+
                 context.Response.StatusCode = 200;
                 context.Response.Close();
                 break;
