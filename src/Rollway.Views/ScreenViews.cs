@@ -28,6 +28,7 @@ public static class ScreenViews
         new ConsentView("consent", ConsentTexts.English, "the consent dialog over the home screen, in English"),
         new ConsentView("consent-zh", ConsentTexts.Chinese, "the consent dialog over the home screen, in Chinese"),
         new ConnectionView(),
+        new DailyGiftView(),
         new GameScreenView("win", GameMoment.Win, "the level end after a win, with the plain claim"),
         new GameScreenView("win-coins", GameMoment.CoinFly, "the level end's coins flying from the reward to the counter"),
         new GameScreenView("fail", GameMoment.Fail, "the level end after a fail at 45 percent, with the restart"),

@@ -1,6 +1,6 @@
 namespace Rollway.Engine.Platform;
 
-/// <summary>What the game asks of the machine: screen, application info, network, links, volume, memory.</summary>
+/// <summary>What the game asks of the machine: screen, application info, local time, network, links, volume, memory.</summary>
 public sealed class PlatformServices : IDisposable
 {
     private readonly ReachabilityWatcher reachabilityWatcher = new(ReachabilityProbe.FromSystem, TimeSpan.FromSeconds(0.5));
@@ -24,6 +24,12 @@ public sealed class PlatformServices : IDisposable
     public NetworkReachability InternetReachability => Reachability();
 
     public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
+
+    /// <summary>Where <see cref="Now"/> comes from: the machine's wall clock in its local time zone; tests set their own time.</summary>
+    public Func<DateTime> LocalClock { get; set; } = static () => DateTime.UtcNow.ToLocalTime();
+
+    /// <summary>The local date and time now, as the wall clock reads it.</summary>
+    public DateTime Now => LocalClock();
 
     /// <summary>Global volume, 0 to 1, applied by the audio backend.</summary>
     public float AudioVolume

@@ -102,6 +102,7 @@ public sealed class MainScene
         Garage = GarageSetup.Install(world, home, Ads.Manager);
 
         Consent = ConsentSetup.Install(world, Managers, canvas.Transform, setup);
+        DailyGift = DailyGiftBuilder.Build(setup.DailyGift);
 
         var keys = Managers.AddComponent<ScreenKeys>();
         keys.home = home;
@@ -124,6 +125,7 @@ public sealed class MainScene
     public HelpOverlay Help { get; }
     public CommonMessageScreen Dialog { get; }
     public ConsentParts Consent { get; }
+    public VipCanvasControl DailyGift { get; }
     public GameEvent LevelLoad { get; }
     public PlayerSkins Skins { get; }
 

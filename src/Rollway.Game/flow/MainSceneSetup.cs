@@ -17,6 +17,9 @@ public sealed record MainSceneSetup
     /// <summary>The consent answer of this run; tools and tests refuse without asking unless told otherwise.</summary>
     public ConsentAnswer Consent { get; init; } = ConsentAnswer.Refused;
 
+    /// <summary>Whether the daily gift is looked for at start; the game does, tools and tests play on without it unless told.</summary>
+    public bool DailyGift { get; init; }
+
     /// <summary>How the local rewarded-video network behaves in this run.</summary>
     public AdsMode Ads { get; init; } = AdsMode.Settings;
 

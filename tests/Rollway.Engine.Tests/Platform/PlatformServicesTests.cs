@@ -32,4 +32,18 @@ public class PlatformServicesTests
         platform.AudioVolume = 3f;
         Assert.Equal(1f, platform.AudioVolume);
     }
+
+    [Fact]
+    public void Now_reads_the_local_clock_until_a_clock_of_its_own_is_set()
+    {
+        using var platform = new PlatformServices();
+        var before = DateTime.UtcNow.ToLocalTime();
+        var now = platform.Now;
+        Assert.Equal(DateTimeKind.Local, now.Kind);
+        Assert.InRange(now, before, DateTime.UtcNow.ToLocalTime());
+
+        var set = new DateTime(2031, 2, 3, 4, 5, 6, DateTimeKind.Local);
+        platform.LocalClock = () => set;
+        Assert.Equal(set, platform.Now);
+    }
 }

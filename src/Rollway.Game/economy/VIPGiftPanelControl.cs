@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Rollway.Engine.Core;
+using Rollway.Engine.Time;
+using Rollway.Engine.Tweening;
+using Rollway.Engine.UI;
+using Rollway.Game.Core;
+using Rollway.Game.Platform;
+
+namespace Rollway.Game.Economy;
+
+/// <summary>The daily gift's panel: grows in, pays its coins once, sends them flying to the counter and shrinks away.</summary>
+/// <remarks>Coin offsets are in units of 100 reference pixels, scaled with the canvas.</remarks>
+public sealed class VIPGiftPanelControl : Component
+{
+    public const int GiftCoins = 250;
+    public const string PopUpText = "+250";
+
+    /// <summary>The alpha of the panel's own dimming background while it shows.</summary>
+    public const float BackgroundAlpha = 0.76f;
+
+    private const float Unit = 100f;
+
+    public GameObject? Panel;
+    public Button? CollectButton;
+    public GameObject? TopPanelCoin;
+    public GameObject? TopCoinDisplay;
+    public GameObject? CoinPopUpPanel;
+    public GameObject? CoinTemplate;
+    public bool collected;
+
+    private Image? background;
+
+    protected override void Awake()
+    {
+        background = GetComponent<Image>();
+        var screen = World.Require().Platform.Screen;
+        var bar = TopCoinDisplay?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        if (bar != null && screen.Width > 0 && (float)screen.Height / screen.Width >= 1.9f) bar.AnchoredPosition = new Vector2(0, -197);
+    }
+
+    protected override void OnEnable()
+    {
+        Panel?.Transform.DoScale(0.909f, 0.25f * GameTime.TimeScale).SetEase(Ease.OutBack);
+    }
+
+    public void OnCollectButtonPressed()
+    {
+        if (collected) return;
+        collected = true;
+        CurrencyManager.Instance.AddCoin(GiftCoins);
+        if (CollectButton != null)
+        {
+            var from = CollectButton.Transform.Position;
+            SpawnCoinPopUpPanel(from);
+            if (TopPanelCoin != null) SpawnCoin(from, TopPanelCoin.Transform.Position, TopCoinDisplay);
+        }
+
+        StartRoutine(Close());
+    }
+
+    /// <summary>Twelve coins pop out around <paramref name="from"/> and fly one after another to <paramref name="to"/>.</summary>
+    public void SpawnCoin(Vector3 from, Vector3 to, GameObject? coinDisplay)
+    {
+        _ = coinDisplay;
+        GameController.Instance.PlayHaptic(ImpactType.Medium);
+        if (CoinTemplate == null) return;
+        var timeScale = GameTime.TimeScale;
+        var unit = Unit * CanvasScale();
+        var random = Random.Shared;
+        for (var i = 0; i < 12; i++)
+        {
+            // Even coins go right, odd ones left; each side alternates up and down, starting up.
+            var dx = (0.5f + random.NextSingle()) * (i % 2 == 0 ? 1f : -1f);
+            var dy = (0.5f + random.NextSingle()) * ((i / 2) % 2 == 0 ? 1f : -1f);
+            var coin = GameObject.Instantiate(CoinTemplate, Transform);
+            coin.SetActive(true);
+            coin.Transform.LocalScale = Vector3.Zero;
+            coin.Transform.Position = new Vector3(from.X, from.Y, -5f);
+            var id = "PopUpSeq" + i.ToString(CultureInfo.InvariantCulture);
+            var flight = (0.25f + (random.NextSingle() * 0.1f)) * timeScale;
+            Tweens.Sequence()
+                .Append(coin.Transform.DoScale(1f, 0.25f * timeScale).SetEase(Ease.OutBack))
+                .Join(coin.Transform.DoMove(new Vector3(from.X + (dx * unit), from.Y + (dy * unit), -5f), 1f * timeScale).SetEase(Ease.OutQuint))
+                .SetId(id)
+                .OnKill(() => Fly(coin, to, flight));
+            StartRoutine(EndPopOut(id, 0.25f + (0.05f * i)));
+        }
+    }
+
+    /// <summary>The "+250" pop-up at <paramref name="from"/> that rises, grows and fades away.</summary>
+    public void SpawnCoinPopUpPanel(Vector3 from)
+    {
+        GameController.Instance.PlayHaptic(ImpactType.Medium);
+        if (CoinPopUpPanel == null) return;
+        var timeScale = GameTime.TimeScale;
+        var popUp = GameObject.Instantiate(CoinPopUpPanel, Transform);
+        if (popUp.Transform.ChildCount > 0 && popUp.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } text) text.Value = PopUpText;
+        popUp.SetActive(true);
+        popUp.Transform.Position = from;
+        popUp.Transform.LocalScale = Vector3.Zero;
+        popUp.Transform.DoMove(from + new Vector3(0, Unit * CanvasScale(), 0), 1f * timeScale);
+        popUp.Transform.DoScale(0.9f, 0.25f * timeScale).SetEase(Ease.OutBack).OnComplete(() => FadePopUp(popUp, timeScale));
+    }
+
+    private IEnumerator Close()
+    {
+        var timeScale = GameTime.TimeScale;
+        yield return Wait.Seconds(1.5f * timeScale);
+        Panel?.Transform.DoScale(0f, 0.25f * timeScale).SetEase(Ease.InBack);
+        if (background == null)
+        {
+            Closed();
+            yield break;
+        }
+
+        var image = background;
+        Tweens.To(() => image.Color.A, a => image.Color = image.Color.WithAlpha(a), 0f, 0.25f * timeScale).SetTarget(image).OnComplete(Closed);
+    }
+
+    private void Closed()
+    {
+        GameObject.SetActive(false);
+        collected = false;
+        if (background != null) background.Color = background.Color.WithAlpha(BackgroundAlpha);
+    }
+
+    private static void FadePopUp(GameObject popUp, float timeScale)
+    {
+        if (!popUp.IsAlive) return;
+        foreach (var graphic in popUp.GetComponentsInChildren<Graphic>())
+        {
+            var g = graphic;
+            var fade = Tweens.To(() => g.Color.A, a => g.Color = g.Color.WithAlpha(a), 0f, 0.25f * timeScale).SetDelay(0.5f * timeScale).SetTarget(g);
+            if (g is Image) fade.OnComplete(() =>
+            {
+                if (popUp.IsAlive) GameObject.Destroy(popUp);
+            });
+        }
+    }
+
+    private static IEnumerator EndPopOut(string id, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        Tweens.Kill(id);
+    }
+
+    private static void Fly(GameObject coin, Vector3 to, float seconds)
+    {
+        if (!coin.IsAlive) return;
+        coin.Transform.DoMove(new Vector3(to.X, to.Y, -5f), seconds).OnComplete(() =>
+        {
+            GameController.Instance.PlayHaptic(ImpactType.Medium);
+            GameObject.Destroy(coin);
+        });
+    }
+
+    private float CanvasScale()
+    {
+        var canvas = GetComponentInParent<Canvas>();
+        return canvas != null ? canvas.ScaleFactor : 1f;
+    }
+}
