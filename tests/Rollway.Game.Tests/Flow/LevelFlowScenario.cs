@@ -10,7 +10,7 @@ namespace Rollway.Game.Tests.Flow;
 /// <remarks>Videos never fill unless <paramref name="ads"/> says otherwise; <paramref name="beforeBuild"/> runs in the current world before the scene is built, to install fakes.</remarks>
 internal sealed class LevelFlowScenario : IDisposable
 {
-    public LevelFlowScenario(int scenesPerCatalogue = 3, AdsMode ads = AdsMode.Never, Action? beforeBuild = null, ConsentAnswer consent = ConsentAnswer.Refused)
+    public LevelFlowScenario(int scenesPerCatalogue = 3, AdsMode ads = AdsMode.Never, Action? beforeBuild = null, ConsentAnswer consent = ConsentAnswer.Refused, bool dailyGift = false)
     {
         var source = new CodeSceneSource();
         var catalogues = new List<CustomSceneManager>();
@@ -31,7 +31,7 @@ internal sealed class LevelFlowScenario : IDisposable
         World.Scenes.SceneLoaded += scene => LoadedScenes.Add(scene.Name);
         World.MakeCurrent();
         beforeBuild?.Invoke();
-        Main = MainScene.Build(World, new MainSceneSetup { Catalogues = catalogues, Ads = ads, Consent = consent });
+        Main = MainScene.Build(World, new MainSceneSetup { Catalogues = catalogues, Ads = ads, Consent = consent, DailyGift = dailyGift });
     }
 
     public GameTestWorld Test { get; } = new();
