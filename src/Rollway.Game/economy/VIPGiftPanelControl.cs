@@ -31,6 +31,7 @@ public sealed class VIPGiftPanelControl : Component
     public bool collected;
 
     private Image? background;
+    private GameObject? popUpShown;
 
     protected override void Awake()
     {
@@ -55,6 +56,9 @@ public sealed class VIPGiftPanelControl : Component
             var from = CollectButton.Transform.Position;
             SpawnCoinPopUpPanel(from);
             if (TopPanelCoin != null) SpawnCoin(from, TopPanelCoin.Transform.Position, TopCoinDisplay);
+
+            // The amount stays readable over the coins bursting out beneath it.
+            if (popUpShown is { IsAlive: true }) popUpShown.Transform.SetSiblingIndex(Transform.ChildCount - 1);
         }
 
         StartRoutine(Close());
@@ -98,6 +102,7 @@ public sealed class VIPGiftPanelControl : Component
         var popUp = GameObject.Instantiate(CoinPopUpPanel, Transform);
         if (popUp.Transform.ChildCount > 0 && popUp.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } text) text.Value = PopUpText;
         popUp.SetActive(true);
+        popUpShown = popUp;
         popUp.Transform.Position = from;
         popUp.Transform.LocalScale = Vector3.Zero;
         popUp.Transform.DoMove(from + new Vector3(0, Unit * CanvasScale(), 0), 1f * timeScale);

@@ -191,7 +191,7 @@ public static class DailyGiftBuilder
     private static GameObject PopUp()
     {
         var popUp = GameObject.CreateTemplate("CoinPopUp");
-        popUp.AddComponent<RectTransform>().Set(Middle, Vector2.Zero, new Vector2(300, 110), Middle);
+        popUp.AddComponent<RectTransform>().Set(Middle, Vector2.Zero, new Vector2(340, 120), Middle);
         var pill = popUp.AddComponent<Image>();
         pill.Shape = ImageShape.RoundedRectangle;
         pill.CornerRadius = 55;
@@ -200,9 +200,10 @@ public static class DailyGiftBuilder
         pill.OutlineWidth = 5;
         pill.OutlineColor = Color.FromHex("#F2B43C");
         pill.RaycastTarget = false;
-        var text = Label(popUp.Transform, "", 64, Color.White, new Vector2(40, 2), new Vector2(180, 90), 6);
+        var text = Label(popUp.Transform, "", 68, Color.White, new Vector2(45, 3), new Vector2(230, 100), 6);
         text.OutlineColor = Color.FromHex("#C66A00");
-        Icon(popUp.Transform, Engine.UI.Icon.Coin, new Vector2(-90, 0), 84, 4);
+        text.Wrap = false;
+        Icon(popUp.Transform, Engine.UI.Icon.Coin, new Vector2(-105, 0), 92, 4);
         return popUp;
     }
 }
