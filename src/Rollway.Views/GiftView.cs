@@ -10,8 +10,8 @@ using Rollway.Game.Services;
 
 namespace Rollway.Views;
 
-/// <summary>The real main scene's level end after a win with a video ready, the gift's bar starting from <paramref name="startFill"/>: short of full it settles over the claims, full it opens the skin offer.</summary>
-internal sealed class GiftView(string name, float startFill, string description) : IScreenView
+/// <summary>The real main scene's level end after a win with a video ready, the gift's bar starting from <paramref name="startFill"/>: short of full it settles over the claims, full it opens the skin offer, which can be shown won.</summary>
+internal sealed class GiftView(string name, float startFill, string description, bool won = false) : IScreenView
 {
     public string Name => name;
 
@@ -23,11 +23,13 @@ internal sealed class GiftView(string name, float startFill, string description)
     {
         var director = new GameObject("Director").AddComponent<GiftDirector>();
         director.startFill = startFill;
+        director.won = won;
     }
 
     private sealed class GiftDirector : Component
     {
         public float startFill;
+        public bool won;
 
         protected override void Start() => StartRoutine(Direct());
 
@@ -57,6 +59,12 @@ internal sealed class GiftView(string name, float startFill, string description)
             Tweens.Complete(offer.SkinSelector!.Transform);
             Tweens.Complete(offer.btnWatchVideo!.Transform);
             Tweens.Complete(offer.btnSkipSkinUnlock!.Transform);
+            if (!won) yield break;
+
+            // The video's reward, as the ad manager hands it over once watched.
+            offer.OnSkinUnlockedWithWatchVideo();
+            Tweens.Complete(offer.skinBackground!);
+            Tweens.Complete(offer.btnContinue!.Transform);
         }
     }
 }

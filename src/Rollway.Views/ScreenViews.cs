@@ -35,6 +35,7 @@ public static class ScreenViews
         new GameScreenView("win-video-5x", GameMoment.Win, "the level end after a win of level 14 with a video ready: the five-times claim", videos: true, completedLevel: 14),
         new GiftView("gift-bar", 0.5f, "the level end after a win with a video ready: the gift's bar filled from 50 to 75 percent over the claims"),
         new GiftView("gift-skin", 0.75f, "the skin offer after the gift's bar filled: the next progression skin turning on its stand, the video and skip buttons"),
+        new GiftView("gift-skin-won", 0.75f, "the skin offer once its video was watched: the skin won in rays and sparkles, the continue button", won: true),
         new GameScreenView("fail-skip", GameMoment.Fail, "the level end after a fail with a video ready: the level skip under the card", videos: true),
         new GarageView("garage-coin", 0, "the garage on its coin skins: owned, selected and locked buttons, the social-page skin, the random unlock and the coin video"),
         new GarageView("garage-chest", 1, "the garage on its chest skins, two of them won"),

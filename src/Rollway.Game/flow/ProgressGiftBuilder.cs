@@ -125,19 +125,19 @@ public static class ProgressGiftBuilder
         offer.skinParticles = Sparkles(background.Transform);
         offer.skinName = NamePlate(background.Transform);
 
-        var label = Label(panel.Transform, SkinUnlockPanelProgression.OfferCaption, 48, Color.White, new Vector2(0, -340), new Vector2(900, 70), 5);
+        var label = Label(panel.Transform, SkinUnlockPanelProgression.OfferCaption, 48, Color.White, new Vector2(0, -365), new Vector2(900, 70), 5);
         label.AutoSize = true;
         label.MinSize = 28;
         label.MaxSize = 48;
         label.Wrap = false;
         offer.caption = label;
 
-        var watch = GameButton(panel.Transform, "WatchVideo", Middle, new Vector2(0, -500), new Vector2(660, 170), Orange, "GET IT", Engine.UI.Icon.Video, 68);
+        var watch = GameButton(panel.Transform, "WatchVideo", Middle, new Vector2(0, -530), new Vector2(660, 170), Orange, "GET IT", Engine.UI.Icon.Video, 68);
         watch.OnClick.AddListener(offer.OnWatchVideoButtonPressed);
         Breathe(watch.GameObject, 1.06f, 1.1f).Enabled = false;
         offer.btnWatchVideo = Hidden(watch.GameObject);
 
-        var cont = GameButton(panel.Transform, "Continue", Middle, new Vector2(0, -500), new Vector2(620, 170), Green, "CONTINUE", Engine.UI.Icon.Play, 64);
+        var cont = GameButton(panel.Transform, "Continue", Middle, new Vector2(0, -530), new Vector2(620, 170), Green, "CONTINUE", Engine.UI.Icon.Play, 64);
         cont.OnClick.AddListener(offer.OnContinueButtonPressed);
         offer.btnContinue = Hidden(cont.GameObject);
 
@@ -212,10 +212,10 @@ public static class ProgressGiftBuilder
     private static GameObject Rays(Transform parent)
     {
         var rays = Node(parent, "Rays", Middle, Vector2.Zero, new Vector2(1300, 1300));
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 12; i++)
         {
-            var beam = Rounded(rays.Transform, "Beam", Middle, Vector2.Zero, new Vector2(120, 1300), Gold.WithAlpha(0.16f), 60);
-            beam.Transform.LocalEulerAngles = new Vector3(0, 0, i * 22.5f);
+            var beam = Rounded(rays.Transform, "Beam", Middle, Vector2.Zero, new Vector2(64, 1300), Color.FromHex("#FFF1A8").WithAlpha(0.13f), 32);
+            beam.Transform.LocalEulerAngles = new Vector3(0, 0, i * 15f);
         }
 
         var clip = new AnimationClip { Name = "Turn", Loop = true };
@@ -274,7 +274,7 @@ public static class ProgressGiftBuilder
 
     private static Button SkipButton(Transform parent, SkinUnlockPanelProgression offer)
     {
-        var root = Node(parent, "SkipSkinUnlock", Middle, new Vector2(0, -680), new Vector2(420, 90));
+        var root = Node(parent, "SkipSkinUnlock", Middle, new Vector2(0, -710), new Vector2(420, 90));
         var hit = root.GameObject.AddComponent<Image>();
         hit.Shape = ImageShape.RoundedRectangle;
         hit.CornerRadius = 45;
