@@ -100,6 +100,7 @@ public sealed class MainScene
         LevelEnd = LevelEndBuilder.Build(levelEnd);
         Ads = AdsSetup.Install(world, Managers, canvas.Transform, setup, levelEnd);
         Garage = GarageSetup.Install(world, home, Ads.Manager);
+        ProgressGiftBuilder.Install(world, Managers, Screens, levelEnd, home, Ads.Manager);
 
         Consent = ConsentSetup.Install(world, Managers, canvas.Transform, setup);
         DailyGift = DailyGiftBuilder.Build(setup.DailyGift);

@@ -84,8 +84,15 @@ public class GameOverPanel : Component
 
     public void OnChestBoxClosed()
     {
-        // The progression gift takes over here while a progression skin is locked and a video is ready;
-        // until it exists the claim buttons follow at once, as they do whenever no video is available.
+        // The progression gift takes over while a progression skin is locked and a video is ready, and
+        // hands back through ShowGameOverUI; otherwise the claim buttons follow at once.
+        var gift = CanvasControl.Instance?.progressGift;
+        if (gift != null && HomePanelControl.Instance?.HasProgressionLockedSkin() == true && rewardedVideo.IsRewardedAvailable())
+        {
+            gift.OpenPanel(hasOpenedChestRoom);
+            return;
+        }
+
         ShowGameOverUI();
     }
 

@@ -1,4 +1,5 @@
 using Rollway.Engine.Core;
+using Rollway.Engine.Tweening;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Economy;
@@ -171,6 +172,9 @@ public sealed class GameOverPanelTests : IDisposable
     {
         LevelLoader.Instance.CurrentLevelNumber = completedLevel + 1;
         panel.OpenPanel(true);
+
+        // With a video ready the gift's bar fills first; the claims come when it is done.
+        Tweens.Complete(s.Main.Screens.progressGift!);
     }
 
     private static GameObject Hidden(Transform parent, string name)
