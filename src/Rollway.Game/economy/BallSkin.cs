@@ -68,6 +68,20 @@ public class BallSkin : SkinModel
             SkinParts.Build(part, holder, art);
             if (part.kind == SkinPartKind.Propeller) upright!.GetComponent<KeepUpright>()!.spin = 540;
         }
+
+        // The parts are made here, possibly after the skin was put on a layer of its own (a preview stage's):
+        // they go where it is, or that stage's camera would not see them.
+        OnLayerOf(Transform, GameObject.Layer);
+    }
+
+    private static void OnLayerOf(Transform parent, int layer)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            child.GameObject.Layer = layer;
+            OnLayerOf(child, layer);
+        }
     }
 
     /// <summary>The material of a surface in a finish; <paramref name="glow"/> is the colour a glowing finish gives off.</summary>
