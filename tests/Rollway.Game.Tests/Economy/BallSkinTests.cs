@@ -30,6 +30,24 @@ public sealed class BallSkinTests : IDisposable
     }
 
     [Fact]
+    public void A_skin_put_on_a_stage_layer_before_it_wakes_builds_every_part_on_that_layer()
+    {
+        const int stage = 9;
+        var holder = new GameObject("Stage") { Layer = stage };
+        holder.SetActive(false);
+        foreach (var (type, id, template) in Skins())
+        {
+            var skin = GameObject.Instantiate(template, holder.Transform);
+            skin.Layer = stage;
+        }
+
+        holder.SetActive(true);
+        var renderers = holder.GetComponentsInChildren<MeshRenderer>();
+        Assert.True(renderers.Count > 39, $"{renderers.Count} renderers");
+        Assert.All(renderers, r => Assert.Equal(stage, r.GameObject.Layer));
+    }
+
+    [Fact]
     public void Every_skin_builds_a_drawn_model_under_a_skin_root_and_collides_with_nothing()
     {
         Assert.Equal([18, 6, 6, 6, 3], Enum.GetValues<SkinType>().Select(type => catalogue.For(type).Count));
