@@ -34,6 +34,8 @@ public static class ScreenViews
         new GameScreenView("win-video", GameMoment.Win, "the level end after a win with a video ready: the three-times claim under the card", videos: true),
         new GameScreenView("win-video-5x", GameMoment.Win, "the level end after a win of level 14 with a video ready: the five-times claim", videos: true, completedLevel: 14),
         new GameScreenView("fail-skip", GameMoment.Fail, "the level end after a fail with a video ready: the level skip under the card", videos: true),
+        new ChestRoomView("chest-room", skinWon: false, "the chest room over the level end with three keys: the best prize turning on its stand, nine chests, the key bar"),
+        new ChestRoomView("chest-room-skin", skinWon: true, "the chest room with two coin chests open and a chest skin just won, shown on its lit stand"),
         new GarageView("garage-coin", 0, "the garage on its coin skins: owned, selected and locked buttons, the social-page skin, the random unlock and the coin video"),
         new GarageView("garage-chest", 1, "the garage on its chest skins, two of them won"),
         new GarageView("garage-progress", 2, "the garage on its progression skins, one of them won"),
