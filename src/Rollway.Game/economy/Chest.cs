@@ -71,8 +71,8 @@ public class Chest : Component
             var at = lid.LocalPosition;
             Tweens.Sequence()
                 .AppendInterval(0.3f * ts)
-                .Append(lid.DoLocalMove(at + new Vector3(-18, 70, 0), 0.22f * ts).SetEase(Ease.OutBack))
-                .Join(lid.DoLocalRotate(new Vector3(0, 0, 24), 0.22f * ts).SetEase(Ease.OutBack))
+                .Append(lid.DoLocalMove(at + new Vector3(-40, 58, 0), 0.22f * ts).SetEase(Ease.OutBack))
+                .Join(lid.DoLocalRotate(new Vector3(0, 0, 28), 0.22f * ts).SetEase(Ease.OutBack))
                 .SetTarget(lid);
         }
 

@@ -142,6 +142,15 @@ public class ChestRoomController : Component
         ModalInput.Hold(this);
         closing = false;
         chestCollected = 0;
+
+        // A button left mid-shrink by the last visit starts this one hidden.
+        if (btnGetMoreKeys != null)
+        {
+            Tweens.Kill(btnGetMoreKeys.Transform);
+            btnGetMoreKeys.Transform.LocalScale = Vector3.Zero;
+            btnGetMoreKeys.SetActive(false);
+        }
+
         if (chestBoxGroup == null && chestBoxTemplate != null)
         {
             chestBoxGroup = GameObject.Instantiate(chestBoxTemplate, chestBoxGroupPanel?.Transform ?? Transform);

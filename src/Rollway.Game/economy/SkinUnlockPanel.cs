@@ -1,4 +1,5 @@
 using Rollway.Engine.Core;
+using Rollway.Engine.UI;
 
 namespace Rollway.Game.Economy;
 
@@ -12,6 +13,9 @@ public class SkinUnlockPanel : Component
     public GameObject? panelBg;
     public GameObject? skinBg;
 
+    // Looks: the won skin's name, when the scene has a place for it.
+    public Text? skinName;
+
     public bool IsShowing => GameObject.ActiveSelf;
 
     public void OpenPanel() => GameObject.SetActive(true);
@@ -24,6 +28,12 @@ public class SkinUnlockPanel : Component
         if (skinType == SkinType.VipSkin) return;
         var word = SkinWords.Word(skinType);
         SkinSelector?.ActivateSkin(skinID, word);
+        if (skinName != null)
+        {
+            var models = SkinSelector?.ModelsFor(skinType);
+            var model = models != null && skinID >= 0 && skinID < models.Length ? models[skinID]?.GetComponent<SkinModel>() : null;
+            skinName.Value = model?.displayName.ToUpperInvariant() ?? "";
+        }
 
         var prefs = World.Require().Preferences;
         prefs.SetInt(SkinWords.OwnershipKey(skinType, skinID), 1);

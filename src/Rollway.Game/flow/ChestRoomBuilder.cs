@@ -279,7 +279,7 @@ public static class ChestRoomBuilder
         rim.OutlineColor = Gold.Edge;
 
         // The coin prize, hidden and shrunk to nothing until the chest opens.
-        var reward = Node(go.Transform, "CoinReward", Middle, new Vector2(0, 110), new Vector2(220, 92));
+        var reward = Node(go.Transform, "CoinReward", Middle, new Vector2(0, 0), new Vector2(220, 92));
         var pill = Rounded(reward.Transform, "Pill", Middle, Vector2.Zero, new Vector2(220, 92), Color.FromHex("#FFF3C4"), 46);
         pill.GradientBottom = Color.FromHex("#FFD966");
         pill.OutlineWidth = 5;
@@ -340,6 +340,13 @@ public static class ChestRoomBuilder
         ribbon.OutlineColor = Pink.Edge;
         var title = Label(ribbon.Transform, "NEW SKIN!", 88, Color.White, new Vector2(0, 4), new Vector2(700, 120), 7);
         title.OutlineColor = Pink.Edge;
+        var name = Label(skinBg.Transform, "", 60, Color.White, new Vector2(0, -300), new Vector2(720, 80), 6);
+        name.OutlineColor = Navy;
+        name.AutoSize = true;
+        name.MinSize = 28;
+        name.MaxSize = 60;
+        name.Wrap = false;
+        panel.skinName = name;
         Label(card.Transform, "It is on your ball now.", 46, Violet, new Vector2(0, -345), new Vector2(800, 64), 0);
 
         var proceed = GameButton(card.Transform, "Continue", Middle, new Vector2(0, -470), new Vector2(560, 160), Green, "CONTINUE", Engine.UI.Icon.Play);
