@@ -39,6 +39,8 @@ public static class ScreenViews
         new GiftView("gift-skin", 0.75f, "the skin offer after the gift's bar filled: the next progression skin turning on its stand, the video and skip buttons"),
         new GiftView("gift-skin-won", 0.75f, "the skin offer once its video was watched: the skin won in rays and sparkles, the continue button", won: true),
         new GameScreenView("fail-skip", GameMoment.Fail, "the level end after a fail with a video ready: the level skip under the card", videos: true),
+        new ChestRoomView("chest-room", skinWon: false, "the chest room over the level end with three keys: the best prize turning on its stand, nine chests, the key bar"),
+        new ChestRoomView("chest-room-skin", skinWon: true, "the chest room with two coin chests open and a chest skin just won, shown on its lit stand"),
         new GarageView("garage-coin", 0, "the garage on its coin skins: owned, selected and locked buttons, the social-page skin, the random unlock and the coin video"),
         new GarageView("garage-chest", 1, "the garage on its chest skins, two of them won"),
         new GarageView("garage-progress", 2, "the garage on its progression skins, one of them won"),

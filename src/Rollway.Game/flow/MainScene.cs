@@ -100,6 +100,7 @@ public sealed class MainScene
         LevelEnd = LevelEndBuilder.Build(levelEnd);
         Ads = AdsSetup.Install(world, Managers, canvas.Transform, setup, levelEnd);
         Garage = GarageSetup.Install(world, home, Ads.Manager);
+        ChestRoom = ChestRoomBuilder.Install(world, levelEnd, Screens, Ads.Manager, home);
         ProgressGiftBuilder.Install(world, Managers, Screens, levelEnd, home, Ads.Manager);
 
         Consent = ConsentSetup.Install(world, Managers, canvas.Transform, setup);
@@ -123,6 +124,7 @@ public sealed class MainScene
     public LevelEndScreen LevelEnd { get; }
     public AdsSetup.Installed Ads { get; }
     public GarageControl Garage { get; }
+    public ChestRoomController ChestRoom { get; }
     public HelpOverlay Help { get; }
     public CommonMessageScreen Dialog { get; }
     public ConsentParts Consent { get; }

@@ -18,7 +18,7 @@ namespace Rollway.Game.Screens;
 /// The claim paths ask the screen flow for the next scene but leave the panel open; the level-loaded wiring
 /// closes it. Coins fly only for the video claims; a plain claim lets the counter count up on its own.
 /// </remarks>
-public class GameOverPanel : Component
+public class GameOverPanel : Component, ILevelEndScreen
 {
     public const string LevelCompleteText = "关卡完成";
     public const string PercentSuffix = "% 完成";
@@ -216,8 +216,15 @@ public class GameOverPanel : Component
         hasOpenedChestRoom = false;
     }
 
-    // Until the chest room exists the check goes straight on to the claim buttons, whatever keys are held.
-    private bool ChestCheck() => false;
+    // Three keys open the chest room first; it hands back through OnChestBoxClosed when it closes.
+    private bool ChestCheck()
+    {
+        var room = CanvasControl.Instance.chestRoom;
+        if (room == null || World.Require().Preferences.GetInt(Gameplay.Key.ChestKeysKey, 0) < 3) return false;
+        hasOpenedChestRoom = true;
+        room.OpenPanel();
+        return true;
+    }
 
     private void ShowClaimButtons()
     {
