@@ -2,11 +2,13 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Rollway.Engine.Core;
+using Rollway.Engine.Platform;
 using Rollway.Engine.Time;
 using Rollway.Engine.Tweening;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Platform;
+using InputKey = Rollway.Engine.Platform.Key;
 
 namespace Rollway.Game.Economy;
 
@@ -43,7 +45,21 @@ public sealed class VIPGiftPanelControl : Component
 
     protected override void OnEnable()
     {
+        // The keys are the gift's while it shows: Enter collects it rather than starting the level beneath.
+        ModalInput.Hold(this);
         Panel?.Transform.DoScale(0.909f, 0.25f * GameTime.TimeScale).SetEase(Ease.OutBack);
+    }
+
+    protected override void OnDisable() => ModalInput.Release(this);
+
+    protected override void Update()
+    {
+        if (collected || ModalInput.IsHeldByOthers(this)) return;
+        var input = World.Require().Input;
+        if (input.IsKeyPressed(InputKey.Enter) || input.IsKeyPressed(InputKey.Space) || input.IsButtonPressed(GamepadButton.South) || input.IsButtonPressed(GamepadButton.Start))
+        {
+            OnCollectButtonPressed();
+        }
     }
 
     public void OnCollectButtonPressed()

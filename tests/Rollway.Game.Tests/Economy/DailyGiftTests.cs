@@ -71,6 +71,25 @@ public sealed class DailyGiftTests
         Assert.Equal(340, CurrencyManager.Instance.GetCurrentBalance());
     }
 
+    [Fact]
+    public void While_the_gift_shows_Enter_collects_it_and_does_not_start_the_level_beneath()
+    {
+        using var s = Start(stored: null, coins: 0);
+        s.Host.Step(30);
+        s.Host.Press(Engine.Platform.Key.Enter);
+        s.Host.Step();
+
+        Assert.Equal(250, CurrencyManager.Instance.GetCurrentBalance());
+        Assert.False(s.Main.Screens.GameBegan);
+        s.Host.Step(120);
+        Assert.False(s.Main.DailyGift.VIPGiftPanel!.ActiveSelf);
+
+        // Gone, the keys are the home screen's again.
+        s.Host.Press(Engine.Platform.Key.Enter);
+        s.Host.Step();
+        Assert.True(s.Main.Screens.GameBegan);
+    }
+
     [Theory]
     [InlineData(1080, 2160, -197f)]
     [InlineData(1080, 1920, -100f)]
