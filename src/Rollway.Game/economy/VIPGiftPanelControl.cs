@@ -86,27 +86,7 @@ public sealed class VIPGiftPanelControl : Component
         _ = coinDisplay;
         GameController.Instance.PlayHaptic(ImpactType.Medium);
         if (CoinTemplate == null) return;
-        var timeScale = GameTime.TimeScale;
-        var unit = Unit * CanvasScale();
-        var random = Random.Shared;
-        for (var i = 0; i < 12; i++)
-        {
-            // Even coins go right, odd ones left; each side alternates up and down, starting up.
-            var dx = (0.5f + random.NextSingle()) * (i % 2 == 0 ? 1f : -1f);
-            var dy = (0.5f + random.NextSingle()) * ((i / 2) % 2 == 0 ? 1f : -1f);
-            var coin = GameObject.Instantiate(CoinTemplate, Transform);
-            coin.SetActive(true);
-            coin.Transform.LocalScale = Vector3.Zero;
-            coin.Transform.Position = new Vector3(from.X, from.Y, -5f);
-            var id = "PopUpSeq" + i.ToString(CultureInfo.InvariantCulture);
-            var flight = (0.25f + (random.NextSingle() * 0.1f)) * timeScale;
-            Tweens.Sequence()
-                .Append(coin.Transform.DoScale(1f, 0.25f * timeScale).SetEase(Ease.OutBack))
-                .Join(coin.Transform.DoMove(new Vector3(from.X + (dx * unit), from.Y + (dy * unit), -5f), 1f * timeScale).SetEase(Ease.OutQuint))
-                .SetId(id)
-                .OnKill(() => Fly(coin, to, flight));
-            StartRoutine(EndPopOut(id, 0.25f + (0.05f * i)));
-        }
+        CoinBurst.Spawn(this, CoinTemplate, from, to, new CoinBurst.Look(Unit * CoinBurst.CanvasScale(this), 0.25f, 0.25f, 0.1f, ImpactType.Medium));
     }
 
     /// <summary>The "+250" pop-up at <paramref name="from"/> that rises, grows and fades away.</summary>
@@ -114,15 +94,9 @@ public sealed class VIPGiftPanelControl : Component
     {
         GameController.Instance.PlayHaptic(ImpactType.Medium);
         if (CoinPopUpPanel == null) return;
-        var timeScale = GameTime.TimeScale;
-        var popUp = GameObject.Instantiate(CoinPopUpPanel, Transform);
+        var popUp = CoinBurst.Rise(this, CoinPopUpPanel, from, Unit * CoinBurst.CanvasScale(this));
         if (popUp.Transform.ChildCount > 0 && popUp.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } text) text.Value = PopUpText;
-        popUp.SetActive(true);
         popUpShown = popUp;
-        popUp.Transform.Position = from;
-        popUp.Transform.LocalScale = Vector3.Zero;
-        popUp.Transform.DoMove(from + new Vector3(0, Unit * CanvasScale(), 0), 1f * timeScale);
-        popUp.Transform.DoScale(0.9f, 0.25f * timeScale).SetEase(Ease.OutBack).OnComplete(() => FadePopUp(popUp, timeScale));
     }
 
     private IEnumerator Close()
@@ -145,41 +119,5 @@ public sealed class VIPGiftPanelControl : Component
         GameObject.SetActive(false);
         collected = false;
         if (background != null) background.Color = background.Color.WithAlpha(BackgroundAlpha);
-    }
-
-    private static void FadePopUp(GameObject popUp, float timeScale)
-    {
-        if (!popUp.IsAlive) return;
-        foreach (var graphic in popUp.GetComponentsInChildren<Graphic>())
-        {
-            var g = graphic;
-            var fade = Tweens.To(() => g.Color.A, a => g.Color = g.Color.WithAlpha(a), 0f, 0.25f * timeScale).SetDelay(0.5f * timeScale).SetTarget(g);
-            if (g is Image) fade.OnComplete(() =>
-            {
-                if (popUp.IsAlive) GameObject.Destroy(popUp);
-            });
-        }
-    }
-
-    private static IEnumerator EndPopOut(string id, float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        Tweens.Kill(id);
-    }
-
-    private static void Fly(GameObject coin, Vector3 to, float seconds)
-    {
-        if (!coin.IsAlive) return;
-        coin.Transform.DoMove(new Vector3(to.X, to.Y, -5f), seconds).OnComplete(() =>
-        {
-            GameController.Instance.PlayHaptic(ImpactType.Medium);
-            GameObject.Destroy(coin);
-        });
-    }
-
-    private float CanvasScale()
-    {
-        var canvas = GetComponentInParent<Canvas>();
-        return canvas != null ? canvas.ScaleFactor : 1f;
     }
 }

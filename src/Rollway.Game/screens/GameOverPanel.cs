@@ -179,30 +179,10 @@ public class GameOverPanel : Component, ILevelEndScreen
     {
         GameController.Instance.PlayHaptic(ImpactType.Medium);
         var timeScale = GameTime.TimeScale;
-        var spread = popOutDistance * CanvasScale();
-        var random = Random.Shared;
         if (coinTemplate != null)
         {
-            for (var i = 0; i < 12; i++)
-            {
-                var right = i % 2 == 0;
-                var up = (i / 2) % 2 == 0;
-                var dx = (0.5f + random.NextSingle()) * (right ? 1f : -1f);
-                var dy = (0.5f + random.NextSingle()) * (up ? 1f : -1f);
-                var coin = GameObject.Instantiate(coinTemplate, Transform);
-                coin.SetActive(true);
-                coin.Transform.LocalScale = Vector3.Zero;
-                coin.Transform.Position = new Vector3(fromPosition.X, fromPosition.Y, -5f);
-                var id = "PopUpSeq" + i.ToString(CultureInfo.InvariantCulture);
-                var target = new Vector3(fromPosition.X + (dx * spread), fromPosition.Y + (dy * spread), -5f);
-                var flight = (0.45f + (random.NextSingle() * 0.15f)) * timeScale;
-                Tweens.Sequence()
-                    .Append(coin.Transform.DoScale(1f, timeScale * 0.25f).SetEase(Ease.OutBack))
-                    .Join(coin.Transform.DoMove(target, timeScale * 1f).SetEase(Ease.OutQuint))
-                    .SetId(id)
-                    .OnKill(() => FlyToCounter(coin, flight));
-                StartRoutine(EndPopOut(id, (i * 0.05f) + (timeScale * 0.25f)));
-            }
+            var to = coinRewardToPosition != null ? coinRewardToPosition.Position : fromPosition;
+            CoinBurst.Spawn(this, coinTemplate, fromPosition, to, new CoinBurst.Look(popOutDistance * CoinBurst.CanvasScale(this), timeScale * 0.25f, 0.45f, 0.15f, ImpactType.Light));
         }
 
         if (cashDisplay != null && cashDisplay.IsActiveAndEnabled) cashDisplay.StartRoutine(cashDisplay.ScoreAnimation(timeScale * 0.75f, timeScale * 0.25f));
@@ -284,23 +264,6 @@ public class GameOverPanel : Component, ILevelEndScreen
         CanvasControl.Instance.LoadNextLevel();
     }
 
-    private static IEnumerator EndPopOut(string id, float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        Tweens.Kill(id);
-    }
-
-    private void FlyToCounter(GameObject coin, float seconds)
-    {
-        if (!coin.IsAlive) return;
-        var to = coinRewardToPosition != null ? coinRewardToPosition.Position : coin.Transform.Position;
-        coin.Transform.DoMove(new Vector3(to.X, to.Y, -5f), seconds).OnComplete(() =>
-        {
-            GameController.Instance.PlayHaptic(ImpactType.Light);
-            GameObject.Destroy(coin);
-        });
-    }
-
     private void SetHeadline(string text)
     {
         if (txtLevelComplete != null) txtLevelComplete.Value = text;
@@ -309,12 +272,6 @@ public class GameOverPanel : Component, ILevelEndScreen
     private void SetRewardLabel(int amount)
     {
         if (txtCoinRewardAmount != null) txtCoinRewardAmount.Value = "+" + amount.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private float CanvasScale()
-    {
-        var canvas = GetComponentInParent<Canvas>();
-        return canvas != null ? canvas.ScaleFactor : 1f;
     }
 
     private static void ShowButton(GameObject? button, float delay, bool instant)
