@@ -105,6 +105,7 @@ public sealed class MainScene
 
         Consent = ConsentSetup.Install(world, Managers, canvas.Transform, setup);
         DailyGift = DailyGiftBuilder.Build(setup.DailyGift);
+        Settings = SettingsBuilder.Install(home, canvas.Transform, Consent.ConnectProblem, Dialog);
 
         var keys = Managers.AddComponent<ScreenKeys>();
         keys.home = home;
@@ -129,6 +130,7 @@ public sealed class MainScene
     public CommonMessageScreen Dialog { get; }
     public ConsentParts Consent { get; }
     public VipCanvasControl DailyGift { get; }
+    public SettingsParts Settings { get; }
     public GameEvent LevelLoad { get; }
     public PlayerSkins Skins { get; }
 

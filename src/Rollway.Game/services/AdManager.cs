@@ -234,7 +234,8 @@ public sealed class AdManager : Singleton<AdManager>, IRewardedVideo
     private void OnRewardedAdHiddenEvent(string adUnitId)
     {
         GameTime.TimeScale = CanvasControl.defaultTimeScale;
-        World.Require().Platform.AudioVolume = 1f;
+        // Back to the player's own choice, which may be silence.
+        GameSound.Apply();
         LoadRewardedAd();
         isAdOnScreen = false;
         showingRewarded = false;
