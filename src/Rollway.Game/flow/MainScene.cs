@@ -106,6 +106,9 @@ public sealed class MainScene
         Consent = ConsentSetup.Install(world, Managers, canvas.Transform, setup);
         DailyGift = DailyGiftBuilder.Build(setup.DailyGift);
 
+        Tester = TesterPanelBuilder.Build(canvas.Transform, home, Managers);
+        Tester.Transform.SetSiblingIndex(Dialog.Transform.GetSiblingIndex());
+
         var keys = Managers.AddComponent<ScreenKeys>();
         keys.home = home;
         keys.levelEnd = levelEnd;
@@ -126,6 +129,7 @@ public sealed class MainScene
     public GarageControl Garage { get; }
     public ChestRoomController ChestRoom { get; }
     public HelpOverlay Help { get; }
+    public TesterPanel Tester { get; }
     public CommonMessageScreen Dialog { get; }
     public ConsentParts Consent { get; }
     public VipCanvasControl DailyGift { get; }
