@@ -5,6 +5,7 @@ internal enum GameMoment
 {
     Home,
     Help,
+    Tester,
     Play,
     Win,
     CoinFly,

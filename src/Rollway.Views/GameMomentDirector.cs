@@ -45,6 +45,12 @@ internal sealed class GameMomentDirector : Component
             yield break;
         }
 
+        if (moment == GameMoment.Tester)
+        {
+            HomePanelControl.Instance?.debugPanel?.SetActive(true);
+            yield break;
+        }
+
         if (videos)
         {
             // Videos that load at once and always fill, and consent settled without asking.

@@ -25,6 +25,7 @@ public static class ScreenViews
         new GameScreenView("play", GameMoment.Play, "mid-play with the wheel, the blue slider and the red button"),
         new GameScreenView("play-bonus", GameMoment.Play, "mid-play on a bonus level, with its banner", bonus: true),
         new GameScreenView("help", GameMoment.Help, "the card of desktop controls over the home screen"),
+        new GameScreenView("tester", GameMoment.Tester, "the tester's tools over the home screen: the level jumper and the haptic tuner"),
         new ConsentView("consent", ConsentTexts.English, "the consent dialog over the home screen, in English"),
         new ConsentView("consent-zh", ConsentTexts.Chinese, "the consent dialog over the home screen, in Chinese"),
         new ConnectionView(),

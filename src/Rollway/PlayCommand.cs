@@ -3,6 +3,7 @@ using Rollway.Engine.Platform;
 using Rollway.Engine.Raylib;
 using Rollway.Game.Core;
 using Rollway.Game.Flow;
+using Rollway.Game.Haptics;
 using Rollway.Game.Platform;
 
 namespace Rollway;
@@ -33,6 +34,7 @@ internal static class PlayCommand
         var options = new DesktopHostOptions();
         if (int.TryParse(line.Option("--frames"), out var frames)) options.MaxFrames = frames;
         var host = new DesktopHost(world, options);
+        HapticFeedbackManagerNew.UseRumble(new GamepadRumble(host.Input));
         host.RunDrawingEverything();
         Log.Info("Rollway closed.");
         return 0;

@@ -107,6 +107,9 @@ public sealed class MainScene
         DailyGift = DailyGiftBuilder.Build(setup.DailyGift);
         Settings = SettingsBuilder.Install(home, canvas.Transform, Consent.ConnectProblem, Dialog);
 
+        Tester = TesterPanelBuilder.Build(canvas.Transform, home, Managers);
+        Tester.Transform.SetSiblingIndex(Dialog.Transform.GetSiblingIndex());
+
         var keys = Managers.AddComponent<ScreenKeys>();
         keys.home = home;
         keys.levelEnd = levelEnd;
@@ -127,6 +130,7 @@ public sealed class MainScene
     public GarageControl Garage { get; }
     public ChestRoomController ChestRoom { get; }
     public HelpOverlay Help { get; }
+    public TesterPanel Tester { get; }
     public CommonMessageScreen Dialog { get; }
     public ConsentParts Consent { get; }
     public VipCanvasControl DailyGift { get; }

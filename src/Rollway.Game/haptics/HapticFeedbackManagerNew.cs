@@ -30,6 +30,12 @@ public sealed class HapticFeedbackManagerNew : Component
         _ = Installed;
     }
 
+    /// <summary>Lets the current world's local library drive these gamepad motors (null: record only); another library is left as it is.</summary>
+    public static void UseRumble(IRumble? rumble)
+    {
+        if (Library is LocalHaptics local) local.Rumble = rumble;
+    }
+
     public static void SetHapticImpact(ImpactType type) => Library.PlayPreset(PresetOf(type));
 
     public static void SetConstantHapticImpact(float amplitude, float frequency, float duration) =>

@@ -32,6 +32,9 @@ public class HomePanelControl : Component
     public CanvasGroup? TopPanel;
     public Text? TaptextTMpro;
 
+    /// <summary>The tester's tool panel, opened by the settings column's tools button; null hides that button.</summary>
+    public GameObject? debugPanel;
+
     /// <summary>The area behind the buttons that takes the first touch; up only while the screen shows.</summary>
     public GameObject? content;
 
