@@ -109,6 +109,7 @@ public sealed class MainScene
 
         Tester = TesterPanelBuilder.Build(canvas.Transform, home, Managers);
         Tester.Transform.SetSiblingIndex(Dialog.Transform.GetSiblingIndex());
+        Settings.Panel.debugPanel = home.debugPanel;
 
         var keys = Managers.AddComponent<ScreenKeys>();
         keys.home = home;
