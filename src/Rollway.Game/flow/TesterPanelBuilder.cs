@@ -46,7 +46,7 @@ public static class TesterPanelBuilder
         jump.OnClick.AddListener(panel.Jump);
 
         Section(card, "HAPTICS", 80);
-        var content = Node(card, "Content", Middle, new Vector2(0, -330), new Vector2(840, 820));
+        var content = Node(card, "Content", Middle, new Vector2(0, -440), new Vector2(840, 780));
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(560, 100);
         grid.Spacing = new Vector2(0, 64);
