@@ -18,7 +18,8 @@ internal sealed class MessageDialogView(string name, bool confirmation) : IScree
     {
         var root = new GameObject("Canvas");
         root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<Rollway.Game.Kit.CanvasScaleHandler>();
 
         var sky = new GameObject("Sky", root.Transform).AddComponent<RectTransform>();
         sky.Stretch();

@@ -27,6 +27,7 @@ internal static class PlayCommand
             Consent = line.Consent ?? ConsentAnswer.Ask,
             Ads = line.Ads ?? AdsMode.Settings,
             DailyGift = true,
+            Splash = true,
         };
         MainScene.Build(world, setup).Help.openOnFirstStart = true;
         Log.Info($"Rollway {world.Platform.Version} starting; profile in '{dataDir}'.");

@@ -2,6 +2,7 @@ using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
+using Rollway.Game.Kit;
 using Rollway.Game.Platform;
 using Rollway.Game.Screens;
 using Rollway.Game.Services;
@@ -30,7 +31,8 @@ public static class ConsentSetup
         layer.SetActive(false);
         layer.AddComponent<PersistentObject>();
         layer.AddComponent<Canvas>().SortOrder = CanvasOrder;
-        layer.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        layer.AddComponent<CanvasScaler>();
+        layer.AddComponent<CanvasScaleHandler>();
 
         var cover = ConsentDialogBuilder.BuildCover(layer.Transform, blocksInput: setup.Consent == ConsentAnswer.Ask);
         var dialog = ConsentDialogBuilder.Build(layer.Transform, settings.privacyPolicyAddress, settings.analyticsCollectorAddress.Length > 0);

@@ -24,7 +24,8 @@ public static class DailyGiftBuilder
         var root = new GameObject("VipCanvas");
         root.SetActive(false);
         root.AddComponent<Canvas>().SortOrder = CanvasOrder;
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<CanvasScaleHandler>();
         var canvas = root.AddComponent<VipCanvasControl>();
         canvas.checkAtStart = checkAtStart;
 

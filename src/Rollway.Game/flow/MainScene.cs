@@ -3,6 +3,7 @@ using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
+using Rollway.Game.Kit;
 using Rollway.Game.Economy;
 using Rollway.Game.Gameplay;
 using Rollway.Game.Haptics;
@@ -45,7 +46,8 @@ public sealed class MainScene
         canvas.SetActive(false);
         canvas.AddComponent<PersistentObject>();
         canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<CanvasScaleHandler>();
         Screens = canvas.AddComponent<CanvasControl>();
         Progress = canvas.AddComponent<LevelProgress>();
         LevelProgressBuilder.Build(canvas.Transform, Progress);
@@ -117,6 +119,7 @@ public sealed class MainScene
         keys.help = Help;
 
         listener.response.Add(ResponseCall.Create(Controls.Panel, nameof(PlayerControl.OnLevelLoad), ResponseArgumentKind.None));
+        Splash = LayoutSetup.Install(setup.Splash, canvas, Consent.Gate.Transform.Parent!.GameObject, DailyGift.GameObject);
     }
 
     public GameObject Managers { get; }
@@ -138,6 +141,7 @@ public sealed class MainScene
     public SettingsParts Settings { get; }
     public GameEvent LevelLoad { get; }
     public PlayerSkins Skins { get; }
+    public SplashScreen? Splash { get; }
 
     /// <summary>Builds the main scene in <paramref name="world"/> from the catalogues and channel of its content.</summary>
     public static MainScene Build(World world) => Build(world, MainSceneSetup.FromContent(ContentSystem.Find(world)));

@@ -20,6 +20,9 @@ public sealed record MainSceneSetup
     /// <summary>Whether the daily gift is looked for at start; the game does, tools and tests play on without it unless told.</summary>
     public bool DailyGift { get; init; }
 
+    /// <summary>Whether the run opens on the splash; the game does, tools and tests start without it.</summary>
+    public bool Splash { get; init; }
+
     /// <summary>How the local rewarded-video network behaves in this run.</summary>
     public AdsMode Ads { get; init; } = AdsMode.Settings;
 

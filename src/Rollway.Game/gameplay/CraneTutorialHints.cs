@@ -3,7 +3,6 @@ using Rollway.Engine.Core;
 using Rollway.Engine.Time;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
-
 using Rollway.Game.Kit;
 
 namespace Rollway.Game.Gameplay;
@@ -41,6 +40,7 @@ public sealed class CraneTutorialHints : Component
         canvas = GetComponent<Canvas>() ?? GameObject.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         if (GetComponent<CanvasScaler>() == null) GameObject.AddComponent<CanvasScaler>();
+        if (GetComponent<CanvasScaleHandler>() == null) GameObject.AddComponent<CanvasScaleHandler>();
         group = GameObject.AddComponent<CanvasGroup>();
         group.Interactable = false;
         group.BlocksRaycasts = false;
