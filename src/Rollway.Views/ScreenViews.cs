@@ -28,6 +28,8 @@ public static class ScreenViews
         new ConsentView("consent", ConsentTexts.English, "the consent dialog over the home screen, in English"),
         new ConsentView("consent-zh", ConsentTexts.Chinese, "the consent dialog over the home screen, in Chinese"),
         new ConnectionView(),
+        new ReviewView("review", rateDialog: false, "the rating panel over the home screen: four of five stars chosen, submit, cancel and no-thanks"),
+        new ReviewView("review-rate", rateDialog: true, "the rate dialog over the home screen: rate, later and no-thanks"),
         new DailyGiftView("daily-gift", "the daily gift of 250 coins over the home screen, with its collect button"),
         new DailyGiftView("daily-gift-coins", "the daily gift just collected: the +250 rising and the coins flying to the counter", collecting: true),
         new GameScreenView("win", GameMoment.Win, "the level end after a win, with the plain claim"),

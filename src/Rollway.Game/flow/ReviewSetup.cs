@@ -44,7 +44,7 @@ public static class ReviewSetup
 
         Badge(card, new Vector2(0, 560));
         Heading(card, "Enjoying " + product + "?", new Vector2(0, 380));
-        var ask = Label(card, "Tap the stars to tell us how you like it.", 46, Navy, new Vector2(0, 270), new Vector2(820, 120), 0);
+        var ask = Label(card, "How many stars would you give it?", 46, Navy, new Vector2(0, 270), new Vector2(820, 120), 0);
         ask.AutoSize = true;
         ask.MinSize = 28;
         ask.MaxSize = 46;
@@ -59,7 +59,8 @@ public static class ReviewSetup
             var slot = Node(row.Transform, "Star" + (i + 1), Middle, new Vector2((i - ((StarCount - 1) * 0.5f)) * 160, 0), new Vector2(150, 150));
             slot.GameObject.AddComponent<Image>().Color = Color.Clear;
             var empty = Icon(slot.Transform, Engine.UI.Icon.Star, Vector2.Zero, 136, 6);
-            empty.Color = Track;
+            // The star art is gold; a dark faint tint leaves only its shape, an empty slot.
+            empty.Color = Ink.WithAlpha(0.2f);
             empty.OutlineColor = CardEdge;
             var filled = Icon(slot.Transform, Engine.UI.Icon.Star, Vector2.Zero, 136, 6);
             filled.Color = Gold;
