@@ -31,6 +31,8 @@ public static class ScreenViews
         new ConnectionView(),
         new SettingsView("home-settings", card: false, "the home screen with the settings column unfolded, vibration switched off"),
         new SettingsView("settings", card: true, "the settings card with the version and the privacy choices over the home screen"),
+        new ReviewView("review", rateDialog: false, "the rating panel over the home screen: four of five stars chosen, submit, cancel and no-thanks"),
+        new ReviewView("review-rate", rateDialog: true, "the rate dialog over the home screen: rate, later and no-thanks"),
         new DailyGiftView("daily-gift", "the daily gift of 250 coins over the home screen, with its collect button"),
         new DailyGiftView("daily-gift-coins", "the daily gift just collected: the +250 rising and the coins flying to the counter", collecting: true),
         new GameScreenView("win", GameMoment.Win, "the level end after a win, with the plain claim"),

@@ -65,9 +65,7 @@ public sealed class MainScene
         var levelEnd = levelEndObject.AddComponent<GameOverPanel>();
         levelEndObject.SetActive(false);
 
-        var review = Child(canvas, "ReviewRequest").AddComponent<RequestStoreReview>();
-        review.android_panel = Child(review.GameObject, "Panel");
-        review.android_panel.SetActive(false);
+        Review = ReviewSetup.Install(world, Managers, canvas.Transform);
 
         // Last, so that it draws over every other screen.
         Dialog = MessageDialogBuilder.Build(canvas.Transform);
@@ -75,7 +73,7 @@ public sealed class MainScene
         Screens.HomePanel = home;
         Screens.gameOverPanel = levelEnd;
         Screens.commonMessageScreen = Dialog.GameObject;
-        Screens.reviewRequest = review;
+        Screens.reviewRequest = Review.Panel;
 
         LevelLoad = setup.LevelLoad;
         var listener = Managers.AddComponent<GameEventListener>();
@@ -137,6 +135,7 @@ public sealed class MainScene
     public TesterPanel Tester { get; }
     public CommonMessageScreen Dialog { get; }
     public ConsentParts Consent { get; }
+    public ReviewParts Review { get; }
     public VipCanvasControl DailyGift { get; }
     public SettingsParts Settings { get; }
     public GameEvent LevelLoad { get; }

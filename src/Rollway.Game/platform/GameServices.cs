@@ -59,6 +59,13 @@ public static class GameServices
         set => Installed.Consent = value;
     }
 
+    /// <summary>The platform's rate dialog.</summary>
+    public static IRateDialog? RateDialog
+    {
+        get => Installed.RateDialog;
+        set => Installed.RateDialog = value;
+    }
+
     /// <summary>The local record every analytics service writes to.</summary>
     public static IAnalyticsRecord? AnalyticsRecord
     {
@@ -80,5 +87,6 @@ public static class GameServices
         public IRemoteConfigService? RemoteConfig;
         public IConsentSdk? Consent;
         public IAnalyticsRecord? AnalyticsRecord;
+        public IRateDialog? RateDialog;
     }
 }

@@ -90,7 +90,7 @@ public sealed class CanvasControl : Component
     {
         var prefs = World.Require().Preferences;
         var games = prefs.GetInt("TotalGamesPlayed", 0);
-        if (games > 0 && games % 10 == 0 && prefs.GetInt("hasReviewed", 0) == 0) reviewRequest?.android_panel?.SetActive(true);
+        if (games > 0 && games % 10 == 0 && prefs.GetInt(RequestStoreReview.ReviewedKey, 0) == 0) reviewRequest?.OpenClosePanel(true);
     }
 
     /// <summary>Shows the message dialog with one "Ok" button that closes it.</summary>

@@ -2,6 +2,7 @@ using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
 using Rollway.Game.Economy;
 using Rollway.Game.Platform;
+using Rollway.Game.Screens;
 using Rollway.Game.Tests.Economy;
 
 namespace Rollway.Game.Tests.Flow;
@@ -14,6 +15,8 @@ public sealed class GarageFlowTests
     {
         using var g = new GarageScenario(realSkins: true);
         var main = g.S.Main;
+        // This player has answered the review request, which would otherwise cover the home screen after the tenth game.
+        g.World.Preferences.SetInt(RequestStoreReview.ReviewedKey, 1);
 
         // Ten levels won and claimed at 100 coins each.
         for (var level = 1; level <= 10; level++)

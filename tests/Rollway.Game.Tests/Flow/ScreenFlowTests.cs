@@ -22,7 +22,7 @@ public sealed class ScreenFlowTests : IDisposable
         prefs.SetInt("TotalGamesPlayed", games);
         if (hasReviewed is { } r) prefs.SetInt("hasReviewed", r);
         s.Main.Screens.LoadNextLevel();
-        Assert.Equal(asks, s.Main.Screens.reviewRequest!.android_panel!.ActiveSelf);
+        Assert.Equal(asks, s.Main.Screens.reviewRequest!.IsOpen);
     }
 
     [Fact]
