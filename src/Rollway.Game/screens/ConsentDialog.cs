@@ -1,7 +1,6 @@
 using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
 using Rollway.Engine.UI;
-using Rollway.Game.Core;
 using Rollway.Game.Platform;
 using InputKey = Rollway.Engine.Platform.Key;
 
@@ -16,7 +15,7 @@ namespace Rollway.Game.Screens;
 /// south button then work the ringed one. Escape only takes the ring away: the card closes on an answer alone.
 /// </para>
 /// </remarks>
-public sealed class ConsentDialog : Component, IConsentDialog
+public sealed class ConsentDialog : ModalPanel, IConsentDialog
 {
     /// <summary>The focus ring's stops, in the order Tab visits them.</summary>
     public const int PrivacyStop = 0, AcceptStop = 1, RefuseStop = 2, StopCount = 3;
@@ -53,7 +52,7 @@ public sealed class ConsentDialog : Component, IConsentDialog
     /// <summary>The ringed stop, or −1 when nothing has focus.</summary>
     public int Focus { get; private set; } = -1;
 
-    public bool IsOpen => panel != null && panel.ActiveSelf;
+    public override bool IsOpen => panel != null && panel.ActiveSelf;
 
     /// <summary>The language the card shows now.</summary>
     public ConsentTexts Texts => texts ?? ConsentTexts.ForInterface();
@@ -65,7 +64,7 @@ public sealed class ConsentDialog : Component, IConsentDialog
         Apply(Texts);
         SetFocus(-1);
         panel?.SetActive(true);
-        if (IsActiveAndEnabled) ModalInput.Hold(this);
+        HoldKeys(true);
     }
 
     public void Accept() => Answer(true);
@@ -76,13 +75,6 @@ public sealed class ConsentDialog : Component, IConsentDialog
     {
         if (IsOpen) World.Require().Platform.OpenUrl(privacyAddress);
     }
-
-    protected override void OnEnable()
-    {
-        if (IsOpen) ModalInput.Hold(this);
-    }
-
-    protected override void OnDisable() => ModalInput.Release(this);
 
     protected override void Update()
     {
@@ -123,7 +115,7 @@ public sealed class ConsentDialog : Component, IConsentDialog
         answered = null;
         SetFocus(-1);
         panel!.SetActive(false);
-        ModalInput.Release(this);
+        HoldKeys(false);
         callback?.Invoke(consent);
     }
 

@@ -1,7 +1,6 @@
 using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
 using Rollway.Engine.UI;
-using Rollway.Game.Core;
 using Rollway.Game.Platform;
 using InputKey = Rollway.Engine.Platform.Key;
 
@@ -9,7 +8,7 @@ namespace Rollway.Game.Screens;
 
 /// <summary>The modal card of the rate dialog: title, message, rate, later and decline.</summary>
 /// <remarks>While open it takes every touch and holds the keys; Escape answers "later".</remarks>
-public sealed class RateDialog : Component, IRateDialogPresenter
+public sealed class RateDialog : ModalPanel, IRateDialogPresenter
 {
     // Scene references.
     public GameObject? panel;
@@ -21,7 +20,7 @@ public sealed class RateDialog : Component, IRateDialogPresenter
 
     private Action<MessageState>? answered;
 
-    public bool IsOpen => panel != null && panel.ActiveSelf;
+    public override bool IsOpen => panel != null && panel.ActiveSelf;
 
     public void Open(string title, string message, string rateLabel, string laterLabel, string declineLabel, Action<MessageState> answered)
     {
@@ -33,7 +32,7 @@ public sealed class RateDialog : Component, IRateDialogPresenter
         Set(this.laterLabel, laterLabel);
         Set(this.declineLabel, declineLabel);
         panel?.SetActive(true);
-        if (IsActiveAndEnabled) ModalInput.Hold(this);
+        HoldKeys(true);
     }
 
     public void Rate() => Answer(MessageState.RATED);
@@ -41,13 +40,6 @@ public sealed class RateDialog : Component, IRateDialogPresenter
     public void Later() => Answer(MessageState.REMIND);
 
     public void Decline() => Answer(MessageState.DECLINED);
-
-    protected override void OnEnable()
-    {
-        if (IsOpen) ModalInput.Hold(this);
-    }
-
-    protected override void OnDisable() => ModalInput.Release(this);
 
     protected override void Update()
     {
@@ -62,7 +54,7 @@ public sealed class RateDialog : Component, IRateDialogPresenter
         var callback = answered;
         answered = null;
         panel!.SetActive(false);
-        ModalInput.Release(this);
+        HoldKeys(false);
         callback?.Invoke(state);
     }
 

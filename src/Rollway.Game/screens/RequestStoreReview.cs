@@ -1,6 +1,5 @@
 using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
-using Rollway.Game.Core;
 using Rollway.Game.Platform;
 using InputKey = Rollway.Engine.Platform.Key;
 
@@ -12,7 +11,7 @@ namespace Rollway.Game.Screens;
 /// offers the panel again at the next tenth game. While open the panel holds the keys: the arrows choose stars,
 /// Enter submits once a star is chosen, Escape cancels.
 /// </remarks>
-public class RequestStoreReview : Component
+public class RequestStoreReview : ModalPanel
 {
     /// <summary>The preference set to 1 once the player submitted or declined.</summary>
     public const string ReviewedKey = "hasReviewed";
@@ -26,13 +25,12 @@ public class RequestStoreReview : Component
     /// <summary>The number of stars the player last chose.</summary>
     public int selectedStar;
 
-    public bool IsOpen => android_panel != null && android_panel.ActiveSelf;
+    public override bool IsOpen => android_panel != null && android_panel.ActiveSelf;
 
     public void OpenClosePanel(bool active)
     {
         android_panel?.SetActive(active);
-        if (active && IsActiveAndEnabled) ModalInput.Hold(this);
-        else ModalInput.Release(this);
+        HoldKeys(active);
     }
 
     /// <summary>Shows the first <paramref name="id"/> stars filled; more than there are fills them all.</summary>
@@ -58,13 +56,6 @@ public class RequestStoreReview : Component
         World.Require().Preferences.SetInt(ReviewedKey, 1);
         OpenClosePanel(false);
     }
-
-    protected override void OnEnable()
-    {
-        if (IsOpen) ModalInput.Hold(this);
-    }
-
-    protected override void OnDisable() => ModalInput.Release(this);
 
     protected override void Update()
     {
