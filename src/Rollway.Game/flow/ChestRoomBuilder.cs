@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
-using Rollway.Engine.LevelKit;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
@@ -182,40 +181,12 @@ public static class ChestRoomBuilder
     // A small stage with a round lit pedestal; the holder the models turn on stands above it.
     private static GameObject Stand(Vector3 position, RenderTexture texture, out Transform holder)
     {
-        var stage = new GameObject("Prize Stage") { Layer = Layer };
-        stage.Transform.Position = position;
-        World.Require().Scenes.MarkPersistent(stage);
-        stage.SetActive(false);
-
-        var lens = new GameObject("Prize Camera", stage.Transform) { Layer = Layer };
-        lens.Transform.LocalPosition = new Vector3(0f, 1.55f, -4.1f);
-        lens.Transform.LookAt(position + new Vector3(0f, 0.62f, 0f));
-        var camera = lens.AddComponent<Camera>();
-        camera.CullingMask = LayerMask.Nothing.With(Layer);
-        camera.TargetTexture = texture;
-        camera.BackgroundColor = Color.Clear;
-        camera.FieldOfView = 30f;
-        camera.NearClip = 0.1f;
-        camera.FarClip = 20f;
-        camera.Depth = -10f;
-
-        Block(stage.Transform, "Pedestal", KitBlockShape.Cylinder, new Vector3(1.3f, 0.18f, 1.3f), 0.09f, Color.FromHex("#F2B43C"));
-        Block(stage.Transform, "Pedestal Top", KitBlockShape.Cylinder, new Vector3(1.12f, 0.06f, 1.12f), 0.21f, Color.FromHex("#FFF3C4"));
+        var stage = PrizeStage.Build("Prize", position, Layer, texture, Color.FromHex("#F2B43C"), Color.FromHex("#FFF3C4"), 1.55f, 0.62f, out _);
 
         var turner = new GameObject("Turner", stage.Transform) { Layer = Layer };
         turner.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
         holder = turner.Transform;
         return stage;
-    }
-
-    private static void Block(Transform parent, string name, KitBlockShape shape, Vector3 size, float height, Color color)
-    {
-        var go = new GameObject(name, parent) { Layer = Layer };
-        go.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        var block = go.AddComponent<KitBlock>();
-        block.Shape = shape;
-        block.Size = size;
-        block.Color = color;
     }
 
     // Nine cells; each holds its chest, and takes the won skin's picture when the chest gives way to it.

@@ -3,7 +3,6 @@ using Fenwold;
 using Rollway.Engine.Animation;
 using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
-using Rollway.Engine.LevelKit;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
@@ -296,25 +295,7 @@ public static class ProgressGiftBuilder
 
     private static GameObject Stage(RenderTexture texture, SkinCatalogue? catalogue, out CharChanger rig)
     {
-        var stage = new GameObject("Prize Stage") { Layer = Layer };
-        stage.Transform.Position = StagePosition;
-        World.Require().Scenes.MarkPersistent(stage);
-        stage.SetActive(false);
-
-        var lens = new GameObject("Prize Camera", stage.Transform) { Layer = Layer };
-        lens.Transform.LocalPosition = new Vector3(0f, 1.45f, -4.1f);
-        lens.Transform.LookAt(StagePosition + new Vector3(0f, 0.62f, 0f));
-        var camera = lens.AddComponent<Camera>();
-        camera.CullingMask = LayerMask.Nothing.With(Layer);
-        camera.TargetTexture = texture;
-        camera.BackgroundColor = Color.Clear;
-        camera.FieldOfView = 30f;
-        camera.NearClip = 0.1f;
-        camera.FarClip = 20f;
-        camera.Depth = -10f;
-
-        Block(stage.Transform, "Pedestal", KitBlockShape.Cylinder, new Vector3(1.3f, 0.18f, 1.3f), 0.09f, Color.FromHex("#FFC94A"));
-        Block(stage.Transform, "Pedestal Top", KitBlockShape.Cylinder, new Vector3(1.12f, 0.06f, 1.12f), 0.21f, Color.FromHex("#FFF4D6"));
+        var stage = PrizeStage.Build("Prize", StagePosition, Layer, texture, Color.FromHex("#FFC94A"), Color.FromHex("#FFF4D6"), 1.45f, 0.62f, out _);
 
         // The turntable turns the rig and brings its rig scale down to the model's display size.
         var table = new GameObject("Turntable", stage.Transform) { Layer = Layer };
@@ -327,16 +308,6 @@ public static class ProgressGiftBuilder
         rig = SkinRigBuilder.Build(table.Transform, catalogue, "SkinSelector", Layer);
         rig.Transform.LocalEulerAngles = ShowcaseBuilder.StartAngle;
         return stage;
-    }
-
-    private static void Block(Transform parent, string name, KitBlockShape shape, Vector3 size, float height, Color color)
-    {
-        var go = new GameObject(name, parent) { Layer = Layer };
-        go.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        var block = go.AddComponent<KitBlock>();
-        block.Shape = shape;
-        block.Size = size;
-        block.Color = color;
     }
 
     private static Animator Breathe(GameObject go, float peak, float seconds)

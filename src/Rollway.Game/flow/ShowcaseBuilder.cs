@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Assets;
 using Rollway.Engine.Core;
-using Rollway.Engine.LevelKit;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.UI;
 using Rollway.Game.Economy;
@@ -125,39 +124,11 @@ public static class ShowcaseBuilder
 
     private static GameObject Stage(RenderTexture texture, out Camera camera, out Transform holder)
     {
-        var stage = new GameObject("Showcase Stage") { Layer = Layer };
-        stage.Transform.Position = StagePosition;
-        World.Require().Scenes.MarkPersistent(stage);
-        stage.SetActive(false);
-
-        var lens = new GameObject("Showcase Camera", stage.Transform) { Layer = Layer };
-        lens.Transform.LocalPosition = new Vector3(0f, 1.55f, -4.1f);
-        lens.Transform.LookAt(StagePosition + new Vector3(0f, 0.58f, 0f));
-        camera = lens.AddComponent<Camera>();
-        camera.CullingMask = LayerMask.Nothing.With(Layer);
-        camera.TargetTexture = texture;
-        camera.BackgroundColor = Color.Clear;
-        camera.FieldOfView = 30f;
-        camera.NearClip = 0.1f;
-        camera.FarClip = 20f;
-        camera.Depth = -10f;
-
-        Block(stage.Transform, "Pedestal", KitBlockShape.Cylinder, new Vector3(1.3f, 0.18f, 1.3f), 0.09f, Color.FromHex("#B7ACF7"));
-        Block(stage.Transform, "Pedestal Top", KitBlockShape.Cylinder, new Vector3(1.12f, 0.06f, 1.12f), 0.21f, Color.FromHex("#EDE9FF"));
+        var stage = PrizeStage.Build("Showcase", StagePosition, Layer, texture, Color.FromHex("#B7ACF7"), Color.FromHex("#EDE9FF"), 1.55f, 0.58f, out camera);
 
         var models = new GameObject("Models", stage.Transform) { Layer = Layer };
         models.Transform.LocalPosition = ModelCentre;
         holder = models.Transform;
         return stage;
-    }
-
-    private static void Block(Transform parent, string name, KitBlockShape shape, Vector3 size, float height, Color color)
-    {
-        var go = new GameObject(name, parent) { Layer = Layer };
-        go.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        var block = go.AddComponent<KitBlock>();
-        block.Shape = shape;
-        block.Size = size;
-        block.Color = color;
     }
 }
