@@ -39,7 +39,7 @@ public static class DailyGiftBuilder
 
         TopBar(panelObject.Transform, panel);
         Card(panelObject.Transform, panel);
-        panel.CoinTemplate = FlyingCoin();
+        panel.CoinTemplate = FlyingCoinTemplate("GiftCoin", 96);
         panel.CoinPopUpPanel = PopUp();
 
         root.SetActive(true);
@@ -174,18 +174,6 @@ public static class DailyGiftBuilder
         Icon(pill.Transform, Engine.UI.Icon.Coin, new Vector2(-120, 0), 110, 4);
         var text = Label(pill.Transform, VIPGiftPanelControl.GiftCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), 92, Color.White, new Vector2(50, 4), new Vector2(230, 120), 7);
         text.OutlineColor = Color.FromHex("#C66A00");
-    }
-
-    private static GameObject FlyingCoin()
-    {
-        var coin = GameObject.CreateTemplate("GiftCoin");
-        coin.AddComponent<RectTransform>().Set(Middle, Vector2.Zero, new Vector2(96, 96), Middle);
-        var image = coin.AddComponent<Image>();
-        image.Icon = Engine.UI.Icon.Coin;
-        image.OutlineWidth = 4;
-        image.OutlineColor = Ink;
-        image.RaycastTarget = false;
-        return coin;
     }
 
     // The pill is the pop-up itself, so the amount is its first child and draws over it.

@@ -42,7 +42,7 @@ internal static class GarageBuilder
         Showcase(root.Transform, garage);
         Strip(root.Transform, garage, catalogue, layout);
         CoinButtons(root.Transform, garage);
-        garage.CoinTemplate = FlyingCoin();
+        garage.CoinTemplate = FlyingCoinTemplate("GarageCoin", 90);
         garage.CoinPopUpPanel = PopUp();
         return garage;
     }
@@ -364,18 +364,6 @@ internal static class GarageBuilder
             Color.FromHex("#8338EC"), Color.FromHex("#FB5607"), Color.FromHex("#00BBF9"), Color.FromHex("#F15BB5"),
         ];
         return palette[(((int)type * 3) + id) % palette.Length];
-    }
-
-    private static GameObject FlyingCoin()
-    {
-        var coin = GameObject.CreateTemplate("GarageCoin");
-        coin.AddComponent<RectTransform>().Set(Middle, Vector2.Zero, new Vector2(90, 90), Middle);
-        var image = coin.AddComponent<Image>();
-        image.Icon = Engine.UI.Icon.Coin;
-        image.OutlineWidth = 4;
-        image.OutlineColor = Ink;
-        image.RaycastTarget = false;
-        return coin;
     }
 
     private static GameObject PopUp()

@@ -70,7 +70,7 @@ internal static class LevelEndBuilder
         panel.btnSkipLevel.GetComponent<Button>()!.OnClick.AddListener(panel.OnSkipLevelButtonPressed);
         restart.OnClick.AddListener(panel.OnRestartButtonPressed);
 
-        panel.coinTemplate = CoinTemplate();
+        panel.coinTemplate = FlyingCoinTemplate("FlyingCoin", 96);
         return new LevelEndScreen(panel, claim);
     }
 
@@ -158,17 +158,5 @@ internal static class LevelEndBuilder
         controller.AddState("Breathe", clip);
         controller.DefaultState = "Breathe";
         return controller;
-    }
-
-    private static GameObject CoinTemplate()
-    {
-        var coin = GameObject.CreateTemplate("FlyingCoin");
-        coin.AddComponent<RectTransform>().Set(Middle, Vector2.Zero, new Vector2(96, 96), Middle);
-        var image = coin.AddComponent<Image>();
-        image.Icon = Engine.UI.Icon.Coin;
-        image.OutlineWidth = 4;
-        image.OutlineColor = Ink;
-        image.RaycastTarget = false;
-        return coin;
     }
 }

@@ -156,4 +156,17 @@ public static class UiKit
         veil.GradientBottom = Color.FromHex("#2A1450").WithAlpha(alpha + 0.1f);
         return veil;
     }
+
+    /// <summary>The template of one coin that flies to a counter: the coin icon, outlined, taking no touches.</summary>
+    public static GameObject FlyingCoinTemplate(string name, float size)
+    {
+        var coin = GameObject.CreateTemplate(name);
+        coin.AddComponent<RectTransform>().Set(Middle, Vector2.Zero, new Vector2(size, size), Middle);
+        var image = coin.AddComponent<Image>();
+        image.Icon = Engine.UI.Icon.Coin;
+        image.OutlineWidth = 4;
+        image.OutlineColor = Ink;
+        image.RaycastTarget = false;
+        return coin;
+    }
 }
