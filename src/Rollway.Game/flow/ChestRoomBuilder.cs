@@ -18,8 +18,8 @@ namespace Rollway.Game.Flow;
 /// </remarks>
 public static class ChestRoomBuilder
 {
-    public const int Layer = 10;
-    public const string LayerName = "Prize";
+    public const int Layer = PrizeStage.PrizeLayer;
+    public const string LayerName = PrizeStage.PrizeLayerName;
 
     private static readonly Vector3 BestPrizeStage = new(6000f, -4000f, 0f);
     private static readonly Vector3 UnlockStage = new(9000f, -4000f, 0f);
@@ -42,7 +42,6 @@ public static class ChestRoomBuilder
     /// <summary>The room under <paramref name="parent"/>, built switched off.</summary>
     public static ChestRoomController Build(Transform parent, SkinCatalogue? catalogue)
     {
-        if (Layers.LayerToName(Layer).Length == 0) Layers.SetName(Layer, LayerName);
 
         var go = new GameObject("ChestRoom");
         go.SetActive(false);
@@ -181,7 +180,7 @@ public static class ChestRoomBuilder
     // A small stage with a round lit pedestal; the holder the models turn on stands above it.
     private static GameObject Stand(Vector3 position, RenderTexture texture, out Transform holder)
     {
-        var stage = PrizeStage.Build("Prize", position, Layer, texture, Color.FromHex("#F2B43C"), Color.FromHex("#FFF3C4"), 1.55f, 0.62f, out _);
+        var stage = PrizeStage.Build("Prize", position, Layer, LayerName, texture, Color.FromHex("#F2B43C"), Color.FromHex("#FFF3C4"), 1.55f, 0.62f, out _);
 
         var turner = new GameObject("Turner", stage.Transform) { Layer = Layer };
         turner.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);

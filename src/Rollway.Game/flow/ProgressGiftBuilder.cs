@@ -22,8 +22,8 @@ namespace Rollway.Game.Flow;
 public static class ProgressGiftBuilder
 {
     /// <summary>The layer the offer's models, pedestal and camera keep to.</summary>
-    public const int Layer = 10;
-    public const string LayerName = "Prize";
+    public const int Layer = PrizeStage.PrizeLayer;
+    public const string LayerName = PrizeStage.PrizeLayerName;
 
     /// <summary>Where the offer's stage stands: well outside the reach of any level's camera.</summary>
     public static readonly Vector3 StagePosition = new(0f, -4200f, 0f);
@@ -100,7 +100,6 @@ public static class ProgressGiftBuilder
     /// <summary>The offer over the whole screen, built switched off; without a catalogue its rig holds only the stand-by ball.</summary>
     public static SkinUnlockPanelProgression BuildOffer(Transform parent, SkinCatalogue? catalogue)
     {
-        if (Layers.LayerToName(Layer).Length == 0) Layers.SetName(Layer, LayerName);
 
         var panel = new GameObject("SkinUnlockPanelProgression");
         panel.SetActive(false);
@@ -295,7 +294,7 @@ public static class ProgressGiftBuilder
 
     private static GameObject Stage(RenderTexture texture, SkinCatalogue? catalogue, out CharChanger rig)
     {
-        var stage = PrizeStage.Build("Prize", StagePosition, Layer, texture, Color.FromHex("#FFC94A"), Color.FromHex("#FFF4D6"), 1.45f, 0.62f, out _);
+        var stage = PrizeStage.Build("Prize", StagePosition, Layer, LayerName, texture, Color.FromHex("#FFC94A"), Color.FromHex("#FFF4D6"), 1.45f, 0.62f, out _);
 
         // The turntable turns the rig and brings its rig scale down to the model's display size.
         var table = new GameObject("Turntable", stage.Transform) { Layer = Layer };

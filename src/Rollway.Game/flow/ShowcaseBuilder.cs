@@ -38,7 +38,6 @@ public static class ShowcaseBuilder
     /// <summary>The showcase with the skins of <paramref name="catalogue"/>; without one it shows the backdrop alone.</summary>
     public static CharDisplayPanelControl Build(Transform parent, SkinCatalogue? catalogue)
     {
-        if (Layers.LayerToName(Layer).Length == 0) Layers.SetName(Layer, LayerName);
 
         // Built switched off and woken whole, so the panel wakes with its stage and picture set.
         var panel = new GameObject("CharDisplayPanel");
@@ -124,7 +123,7 @@ public static class ShowcaseBuilder
 
     private static GameObject Stage(RenderTexture texture, out Camera camera, out Transform holder)
     {
-        var stage = PrizeStage.Build("Showcase", StagePosition, Layer, texture, Color.FromHex("#B7ACF7"), Color.FromHex("#EDE9FF"), 1.55f, 0.58f, out camera);
+        var stage = PrizeStage.Build("Showcase", StagePosition, Layer, LayerName, texture, Color.FromHex("#B7ACF7"), Color.FromHex("#EDE9FF"), 1.55f, 0.58f, out camera);
 
         var models = new GameObject("Models", stage.Transform) { Layer = Layer };
         models.Transform.LocalPosition = ModelCentre;
