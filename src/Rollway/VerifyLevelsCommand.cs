@@ -13,8 +13,15 @@ internal static class VerifyLevelsCommand
         var root = Program.ResolveContentRoot(line);
         if (root == null) return 2;
 
+        var jitter = 0;
+        if (line.Option("--jitter") is { } count && (!int.TryParse(count, out jitter) || jitter < 0))
+        {
+            Console.Error.WriteLine($"--jitter takes a number of replays, not '{count}'.");
+            return 2;
+        }
+
         Log.SetSinks(new MemoryLogSink());
-        var verification = new LevelVerification(root, line.Option("--level")) { Observe = line.Flag("--trace") ? Trace : null, Profile = Profile(line) };
+        var verification = new LevelVerification(root, line.Option("--level")) { Observe = line.Flag("--trace") ? Trace : null, Profile = Profile(line), JitterRuns = jitter };
         foreach (var text in verification.Lines()) Console.WriteLine(text);
         return verification.AllWon ? 0 : 1;
     }

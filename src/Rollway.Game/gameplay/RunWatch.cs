@@ -10,8 +10,9 @@ namespace Rollway.Game.Gameplay;
 
 /// <summary>Sees that every run ends: a ball that fell is killed soon after, and a ball that stands still where no device can reach it fails.</summary>
 /// <remarks>
-/// A still ball counts as waiting for the player while it touches or nearly touches a coloured piece (yellow,
-/// blue or red), an animated piece, or stands in a <see cref="WaitZone"/>; anywhere else it fails after
+/// A still ball counts as waiting for the player while it stands on a coloured piece (yellow, blue or red) or an
+/// animated one, which can carry it on, or in a <see cref="WaitZone"/>; anywhere else, even against the side of
+/// a device that cannot push it on, it fails after
 /// <see cref="StallSeconds"/>, as a fall does. Falls end <see cref="FallSeconds"/> after a death zone is
 /// entered, or as soon as the ball is <see cref="FloorDepth"/> below the lowest solid piece of the level.
 /// </remarks>
@@ -24,8 +25,8 @@ public sealed class RunWatch : Component
     /// <summary>How far the ball must move to count as moving again.</summary>
     public const float StillDistance = 0.3f;
 
-    /// <summary>How near a device piece's bounds a still ball can be reached by it.</summary>
-    public const float ReachMargin = 0.5f;
+    /// <summary>How near the point under a still ball a device piece's bounds must come for the ball to stand on it.</summary>
+    public const float FootMargin = 0.15f;
 
     private readonly List<Reach> reaches = [];
     private Rigidbody? body;
@@ -110,9 +111,11 @@ public sealed class RunWatch : Component
     private bool CanBeReached(Vector3 position)
     {
         var radius = GetComponent<SphereCollider>()?.Radius ?? 0.25f;
+        var foot = position - new Vector3(0f, radius + 0.05f, 0f);
         foreach (var reach in reaches)
         {
-            if (reach.Transform.GameObject.ActiveInHierarchy && Near(reach.Transform, reach.Min, reach.Max, position, reach.Margin + radius)) return true;
+            if (!reach.Transform.GameObject.ActiveInHierarchy) continue;
+            if (reach.Zone ? Near(reach.Transform, reach.Min, reach.Max, position, radius) : Near(reach.Transform, reach.Min, reach.Max, foot, FootMargin)) return true;
         }
 
         return false;
@@ -143,12 +146,12 @@ public sealed class RunWatch : Component
             var solid = false;
             foreach (var collider in renderer.GameObject.GetComponents<Collider>()) solid |= !collider.IsTrigger;
             if (solid) lowest = MathF.Min(lowest, LowestPoint(renderer.Transform, mesh.BoundsMin, mesh.BoundsMax));
-            if (IsDevicePiece(renderer.GameObject)) reaches.Add(new Reach(renderer.Transform, mesh.BoundsMin, mesh.BoundsMax, ReachMargin));
+            if (IsDevicePiece(renderer.GameObject)) reaches.Add(new Reach(renderer.Transform, mesh.BoundsMin, mesh.BoundsMax, Zone: false));
         }
 
         foreach (var zone in world.FindObjectsOfType<WaitZone>())
         {
-            reaches.Add(new Reach(zone.Transform, zone.Size * -0.5f, zone.Size * 0.5f, 0f));
+            reaches.Add(new Reach(zone.Transform, zone.Size * -0.5f, zone.Size * 0.5f, Zone: true));
         }
 
         if (!float.IsInfinity(lowest)) floor = lowest - FloorDepth;
@@ -177,5 +180,5 @@ public sealed class RunWatch : Component
         return lowest;
     }
 
-    private readonly record struct Reach(Transform Transform, Vector3 Min, Vector3 Max, float Margin);
+    private readonly record struct Reach(Transform Transform, Vector3 Min, Vector3 Max, bool Zone);
 }

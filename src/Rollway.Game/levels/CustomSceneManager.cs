@@ -15,6 +15,9 @@ public sealed class CustomSceneManager : DataAsset
     public List<SceneReference?> pooledScenes = [];
     public List<SceneReference?> bonusScenes = [];
 
+    /// <summary>Warm-up levels, which the start tap alone may win; every other level must need the player.</summary>
+    public List<SceneReference?> warmUpScenes = [];
+
     // Derived by validation.
     public List<string> sceneName = [];
     public List<bool> pooledIndexes = [];

@@ -29,6 +29,13 @@ public sealed record LevelSolution
 
     public List<SolutionInput> Inputs { get; init; } = [];
 
+    /// <summary>Seconds from the load of the level's hardest moment, which the contact sheet shows; by default the last input's time.</summary>
+    public float? Hardest { get; init; }
+
+    /// <summary>The moment the contact sheet shows as the hardest.</summary>
+    [JsonIgnore]
+    public float HardestMoment => Hardest ?? (Inputs.Count == 0 ? 0f : Inputs[^1].At);
+
     public string ToJson() => JsonSerializer.Serialize(this, Options) + "\n";
 
     /// <summary>Reads and checks a solution; <paramref name="source"/> names it in errors.</summary>
@@ -61,6 +68,7 @@ public sealed record LevelSolution
     {
         if (string.IsNullOrWhiteSpace(Level)) Fail(source, "\"level\" names no level.");
         if (!(Timeout > 0f)) Fail(source, "\"timeout\" must be more than 0 seconds.");
+        if (Hardest is { } hardest && !(hardest >= 0f && hardest <= Timeout)) Fail(source, "\"hardest\" must lie between 0 and the timeout.");
         var pointerFreeAt = float.NegativeInfinity;
         var last = float.NegativeInfinity;
         for (var i = 0; i < Inputs.Count; i++)

@@ -42,4 +42,19 @@ public static class LevelSuite
 
         return suite;
     }
+
+    /// <summary>The levels some catalogue marks as warm-ups, which the start tap alone may win.</summary>
+    public static HashSet<string> WarmUps(string contentRoot)
+    {
+        var warmUps = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var catalogue in MainSceneSetup.FromContent(GameContent.Open(contentRoot)).Catalogues)
+        {
+            foreach (var scene in catalogue.warmUpScenes)
+            {
+                if (scene != null) warmUps.Add(scene.Name);
+            }
+        }
+
+        return warmUps;
+    }
 }
