@@ -382,7 +382,12 @@ public sealed partial class PhysicsSystem
         {
             var body = warming[i];
             RemoveWarmers(body);
-            if (body.FixedAfterWarming && body.Resting) body.J.MotionType = MotionType.Static;
+            if (body.FixedAfterWarming && body.Resting)
+            {
+                body.J.MotionType = MotionType.Static;
+                SetShapesMoving(body, false);
+            }
+
             body.FixedAfterWarming = false;
         }
 
@@ -393,6 +398,26 @@ public sealed partial class PhysicsSystem
         tableWarmers.TrimExcess();
         world.Remove(tableWarmer);
         tableWarmer = null;
+    }
+
+    /// <summary>Takes a fixed body's shapes out of the broadphase's moving set, or puts them back when it moves.</summary>
+    /// <remarks>
+    /// With sleeping off the library keeps every body awake, fixed ones too: each step it refits the box of
+    /// every shape and keeps every overlap between two of them as a pair to test. A level of swept track has
+    /// thousands of triangles touching their neighbours, and that was most of the step. A fixed shape's box
+    /// does not move, so the tree need not look at it; the ball's own box still finds it.
+    /// </remarks>
+    private void SetShapesMoving(PhysicsBody body, bool moving)
+    {
+        if (body.ShapesMoving == moving) return;
+        body.ShapesMoving = moving;
+        var tree = world.DynamicTree;
+        var shapes = body.J.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            if (moving) tree.ActivateProxy(shapes[i]);
+            else tree.DeactivateProxy(shapes[i]);
+        }
     }
 
     /// <summary>The collider's frame relative to its body's object: rotation, origin and world scale.</summary>
@@ -452,6 +477,7 @@ public sealed partial class PhysicsSystem
         foreach (var shape in shapeScratch)
         {
             body.J.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (!body.ShapesMoving) world.DynamicTree.DeactivateProxy(shape);
             shapeOwners[shape.ShapeId] = collider;
             collider.Shapes.Add(shape);
         }

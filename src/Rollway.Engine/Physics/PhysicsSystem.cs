@@ -222,7 +222,12 @@ public sealed partial class PhysicsSystem : WorldSystem
             return;
         }
 
-        if (j.MotionType == MotionType.Static) j.MotionType = MotionType.Kinematic;
+        if (j.MotionType == MotionType.Static)
+        {
+            j.MotionType = MotionType.Kinematic;
+            SetShapesMoving(b, true);
+        }
+
         var w = JitterMath.AngularVelocity(j.Orientation.ToNumerics(), targetRotation, dt);
         if (!moved && v.LengthSquared() < 1e-10f && w.LengthSquared() < 1e-10f)
         {
