@@ -197,9 +197,11 @@ public sealed partial class PhysicsSystem
         j.Orientation = t.Rotation.ToJ();
         j.MotionType = MotionType.Static;
 
-        // Moving through its first step, so its connections are set up now should it ever move in play.
+        // Moving through its first step, so its connections are set up now should it ever move in play; its
+        // shapes stay out of the broadphase's moving set, or every two touching pieces would leave a pair.
         j.MotionType = MotionType.Kinematic;
         body.FixedAfterWarming = true;
+        body.ShapesMoving = false;
         body.StorePose(t.Position, t.Rotation);
         body.SyncedVersion = t.Version;
         standalone.Add(go, body);
@@ -374,6 +376,8 @@ public sealed partial class PhysicsSystem
             world.GetOrCreateArbiter(JWorld.RequestId(), JWorld.RequestId(), tableWarmer, world.NullBody, out var arbiter);
             tableWarmers.Add(arbiter);
         }
+
+        AddSweepWarmers();
     }
 
     private void EndWarming()
@@ -382,11 +386,8 @@ public sealed partial class PhysicsSystem
         {
             var body = warming[i];
             RemoveWarmers(body);
-            if (body.FixedAfterWarming && body.Resting)
-            {
-                body.J.MotionType = MotionType.Static;
-                SetShapesMoving(body, false);
-            }
+            if (body.FixedAfterWarming) SetShapesMoving(body, !body.Resting);
+            if (body.FixedAfterWarming && body.Resting) body.J.MotionType = MotionType.Static;
 
             body.FixedAfterWarming = false;
         }
@@ -398,6 +399,7 @@ public sealed partial class PhysicsSystem
         tableWarmers.TrimExcess();
         world.Remove(tableWarmer);
         tableWarmer = null;
+        RemoveSweepWarmers();
     }
 
     /// <summary>Takes a fixed body's shapes out of the broadphase's moving set, or puts them back when it moves.</summary>

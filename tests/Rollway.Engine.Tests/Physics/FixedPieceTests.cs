@@ -76,4 +76,37 @@ public class FixedPieceTests
         t.Step(90);
         Assert.Equal(BallRadius, ball.Position.Y, 0.01f);
     }
+
+    [Theory]
+    [InlineData("mesh")]
+    [InlineData("box")]
+    public void A_ball_resting_on_a_fixed_piece_stays_on_it_when_the_piece_is_rebuilt_under_it(string kind)
+    {
+        using var t = new TestWorld();
+        var go = new GameObject("Piece");
+        MeshCollider? mesh = null;
+        BoxCollider? box = null;
+        if (kind == "mesh")
+        {
+            mesh = go.AddComponent<MeshCollider>();
+            mesh.Mesh = Strip(2, 2, 8, 2);
+        }
+        else
+        {
+            go.Transform.Position = new Vector3(1, -0.25f, 0);
+            box = go.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2, 0.5f, 2);
+        }
+
+        var ball = Ball(new Vector3(1, BallRadius, 0.3f));
+        t.Step(60);
+        Assert.Equal(BallRadius, ball.Position.Y, 0.01f);
+
+        // The same floor again, in new shapes.
+        if (mesh != null) mesh.Mesh = Strip(2, 2, 4, 2);
+        else box!.Size = new Vector3(2.5f, 0.5f, 2);
+        t.Step(60);
+
+        Assert.Equal(BallRadius, ball.Position.Y, 0.01f);
+    }
 }
