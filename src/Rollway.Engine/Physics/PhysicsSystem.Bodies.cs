@@ -25,6 +25,9 @@ public sealed partial class PhysicsSystem
     /// <summary>Empty contacts for a body with a rigid body: a ball meets several things at once, and its contact set is sized for that.</summary>
     private const int RigidBodyWarmers = 16;
 
+    /// <summary>Empty contacts for a level piece of many shapes: a ball in a swept track's corner touches several of its triangles at once.</summary>
+    private const int MeshPieceWarmers = 16;
+
     internal Collider? ColliderOf(RigidBodyShape shape) => shapeOwners.GetValueOrDefault(shape.ShapeId);
 
     internal void AddCollider(Collider collider)
@@ -347,13 +350,17 @@ public sealed partial class PhysicsSystem
     {
         if (!tableWarmed) WarmTable();
         body.Warmers = [];
-        for (var i = 0; i < (body.Rigidbody != null ? RigidBodyWarmers : 1); i++)
+        AddWarmers(body, body.Rigidbody != null ? RigidBodyWarmers : 1);
+        warming.Add(body);
+    }
+
+    private void AddWarmers(PhysicsBody body, int count)
+    {
+        while (body.Warmers!.Count < count)
         {
             world.GetOrCreateArbiter(JWorld.RequestId(), JWorld.RequestId(), body.J, partner!, out var arbiter);
             body.Warmers.Add(arbiter);
         }
-
-        warming.Add(body);
     }
 
     private void RemoveWarmers(PhysicsBody body)
@@ -485,6 +492,7 @@ public sealed partial class PhysicsSystem
         }
 
         shapeScratch.Clear();
+        if (body.Warmers != null && body.Rigidbody == null) AddWarmers(body, Math.Min(body.J.Shapes.Count, MeshPieceWarmers));
     }
 
     private void RemoveShapes(Collider collider, bool fromBody = true)

@@ -82,6 +82,9 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
     }
 
+    /// <summary>Pairs of shapes the broadphase holds to test for contact, a measure of what a step costs.</summary>
+    internal int BroadphasePairs => world.DynamicTree.HashSetInfo.Count;
+
     /// <summary>Physics steps taken so far.</summary>
     public int StepCount { get; private set; }
 
