@@ -10,7 +10,7 @@ public sealed partial class PhysicsSystem
     private const int SweepWarmers = 16;
 
     /// <summary>Boxes in each warming sweep's row: more than a ball's sweep meets among a swept track's triangles in one step.</summary>
-    private const int SweepHits = 64;
+    private const int SweepHits = 32;
 
     private const float SweepSpacing = 0.1f;
 
