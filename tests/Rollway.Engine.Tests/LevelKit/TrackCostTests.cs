@@ -25,7 +25,7 @@ public class TrackCostTests
     ];
 
     [Fact]
-    public void A_ball_rolling_a_swept_course_is_paired_with_few_triangles_and_allocates_nothing()
+    public void A_ball_rolling_a_swept_course_and_held_over_it_is_paired_with_few_triangles_and_allocates_nothing()
     {
         using var t = new TestWorld();
         var pieces = TrackChain.Build(new GameObject("Course").Transform, Course);
@@ -46,6 +46,9 @@ public class TrackCostTests
             mostPairs = Math.Max(mostPairs, physics.BroadphasePairs);
         }
 
+        // Held still over the track, as a magnet holds it: a kinematic body looks for triggers among the triangles.
+        ball.IsKinematic = true;
+        t.Step(30);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(triangles > 5000, $"the course has only {triangles} triangles");
