@@ -393,8 +393,11 @@ public sealed partial class PhysicsSystem
         {
             var body = warming[i];
             RemoveWarmers(body);
-            if (body.FixedAfterWarming) SetShapesMoving(body, !body.Resting);
-            if (body.FixedAfterWarming && body.Resting) body.J.MotionType = MotionType.Static;
+            if (body.FixedAfterWarming)
+            {
+                SetShapesMoving(body, !body.Resting);
+                if (body.Resting) body.J.MotionType = MotionType.Static;
+            }
 
             body.FixedAfterWarming = false;
         }
