@@ -18,8 +18,8 @@ public static class LevelSheet
     private const int TileHeight = 384;
     private const int Columns = 8;
 
-    // The start: the ball behind its gate, before the first touch.
-    private const float StartSeconds = 0.3f;
+    // The start: the ball behind its gate with no touch played, once the consent cover has gone.
+    private const float StartSeconds = 1f;
 
     // Just after the hardest input, when its effect shows.
     private const float AfterHardestSeconds = 0.5f;
@@ -35,7 +35,7 @@ public static class LevelSheet
         foreach (var (level, solution, _) in levels)
         {
             var start = Path.Combine(tiles, $"{level} start.png");
-            Shoot(level, solution, StartSeconds, start, $"{level}", antialiasing);
+            Shoot(level, null, StartSeconds, start, $"{level}", antialiasing);
             starts.Add((level, start));
             if (solution == null) continue;
             var moment = Math.Min(solution.HardestMoment + AfterHardestSeconds, solution.Timeout);
