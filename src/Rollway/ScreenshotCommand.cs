@@ -37,12 +37,13 @@ internal static class ScreenshotCommand
         var options = new ViewOptions { Replay = !line.Flag("--still") };
         if (line.Option("--level") is { } level) options = options with { Level = level };
         var views = ScreenViews.All(options);
+        if (line.Option("--view") == LevelSheet.Name) return Sheet(line, output, settings);
         if (line.Option("--view") is { } name)
         {
             var view = Array.Find(views, v => v.Name == name);
             if (view == null)
             {
-                Console.Error.WriteLine($"Unknown view '{name}'. Views: {string.Join(", ", Array.ConvertAll(views, v => v.Name))}.");
+                Console.Error.WriteLine($"Unknown view '{name}'. Views: {string.Join(", ", Array.ConvertAll(views, v => v.Name))}, {LevelSheet.Name} (contact sheets of every level).");
                 return 2;
             }
 
@@ -63,6 +64,22 @@ internal static class ScreenshotCommand
             Console.WriteLine(timing == null ? path : $"{path}  {timing}");
         }
 
+        return 0;
+    }
+
+    private static int Sheet(CommandLine line, string output, ShotSettings settings)
+    {
+        var root = Program.ResolveContentRoot(line);
+        if (root == null) return 2;
+        if (!DesktopHost.DisplayAvailable)
+        {
+            Console.Error.WriteLine("screenshot needs a display; run it under xvfb-run on a machine without one.");
+            return 1;
+        }
+
+        Directory.CreateDirectory(output);
+        Rollway.Engine.Platform.Log.SetSinks(new Rollway.Engine.Platform.MemoryLogSink());
+        foreach (var path in LevelSheet.Write(root, Path.GetFullPath(output), settings.Antialiasing)) Console.WriteLine(path);
         return 0;
     }
 }

@@ -34,6 +34,7 @@ public sealed class MainScene
         Skins = SkinSetup.Install(world, Managers);
         Managers.AddComponent<RoutineHost>();
         Loader = Managers.AddComponent<LevelLoader>();
+        Managers.AddComponent<ChapterScenery>().chapters = GameContent.LoadAsset<SceneryChapters>(ContentSystem.Find(world), SceneryChapters.AssetName);
         Loader.customSceneManager = setup.Catalogues;
         Loader.keyFill = setup.KeyFill;
         Managers.AddComponent<SecurePrefsStarter>();

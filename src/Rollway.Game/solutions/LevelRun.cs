@@ -24,5 +24,8 @@ public sealed record LevelRun
     /// <summary>The steady-play frames that allocated: seconds from the load and bytes.</summary>
     public List<(float Seconds, long Bytes)> AllocatingFrames { get; init; } = [];
 
+    /// <summary>How many content calls were taken away before play, when that was asked for.</summary>
+    public int EmptiedCalls { get; init; }
+
     public bool Passed => Outcome == LevelOutcome.Won;
 }

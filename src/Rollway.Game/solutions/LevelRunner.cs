@@ -18,7 +18,8 @@ public static class LevelRunner
     private const float SettleSeconds = 1f;
 
     /// <summary>Plays <paramref name="solution"/> on the content in <paramref name="contentRoot"/>; <paramref name="observe"/> sees each frame after it ran.</summary>
-    public static LevelRun Run(string contentRoot, LevelSolution solution, Action<World, float>? observe = null, LevelRunProfile? profile = null)
+    /// <remarks>With <paramref name="emptyCalls"/> the level is played with every content call of its components taken away (<see cref="CallEmptier"/>).</remarks>
+    public static LevelRun Run(string contentRoot, LevelSolution solution, Action<World, float>? observe = null, LevelRunProfile? profile = null, bool emptyCalls = false)
     {
         var library = GameContent.Open(contentRoot);
         if (!library.HasScene(solution.Level)) return Broken(solution, $"no scene named '{solution.Level}'");
@@ -34,13 +35,20 @@ public static class LevelRunner
         void Won() => outcome ??= LevelOutcome.Won;
         void Lost() => outcome ??= LevelOutcome.Lost;
         var loaded = false;
-        void Loaded(Scene scene) => loaded |= scene.Name == solution.Level;
+        var emptied = 0;
+        void Loaded(Scene scene)
+        {
+            if (scene.Name != solution.Level) return;
+            loaded = true;
+            if (emptyCalls) emptied = CallEmptier.Empty(scene);
+        }
+
         EventManager.onWin += Won;
         EventManager.onPlayerKill += Lost;
         world.Scenes.SceneLoaded += Loaded;
         try
         {
-            return Play(world, solution, observe, ref outcome, ref loaded);
+            return Play(world, solution, observe, ref outcome, ref loaded) with { EmptiedCalls = emptied };
         }
         finally
         {

@@ -6,7 +6,7 @@ namespace Rollway.Game.Solutions;
 /// <summary>Plays the solution of every level a content folder ships, or of one named level, and says level by level whether it was won.</summary>
 /// <remarks>
 /// Each level is also played with the start tap alone, which must not win it unless a catalogue marks it a
-/// warm-up, and, when <see cref="JitterRuns"/> is above 0, that many times with the solution's inputs shifted
+/// warm-up, and with the content calls of its components taken away, which must not win it either; and, when <see cref="JitterRuns"/> is above 0, that many times with the solution's inputs shifted
 /// the way a person's would be (<see cref="SolutionJitter"/>), to show how forgiving it is.
 /// </remarks>
 public sealed class LevelVerification(string contentRoot, string? only = null)
@@ -51,6 +51,18 @@ public sealed class LevelVerification(string contentRoot, string? only = null)
                 {
                     ok = false;
                     text += "  the level does not need the player";
+                }
+
+                // Devices wired through content calls must decide the outcome.
+                var bare = LevelRunner.Run(contentRoot, solution, null, Profile, emptyCalls: true);
+                if (bare.EmptiedCalls > 0)
+                {
+                    text += $"  calls emptied: {Word(bare.Outcome)}";
+                    if (bare.Outcome == LevelOutcome.Won)
+                    {
+                        ok = false;
+                        text += "  its calls do not change the outcome";
+                    }
                 }
 
                 if (JitterRuns > 0) text += "  " + Jittered(solution);

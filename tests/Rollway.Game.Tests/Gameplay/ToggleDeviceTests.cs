@@ -157,6 +157,29 @@ public sealed class ToggleDeviceTests : IDisposable
         Assert.Equal(-30f, gate.angle);
     }
 
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    public void A_red_button_call_runs_on_each_click_up_to_its_limit_and_not_while_switched_off(int maxClicks, int expected)
+    {
+        var call = new GameObject("Lever").AddComponent<RedButtonCall>();
+        call.maxClicks = maxClicks;
+        var runs = 0;
+        call.response.AddListener(() => runs++);
+        w.Step();
+
+        w.Hub.RedButton();
+        call.GameObject.SetActive(false);
+        w.Hub.RedButton();
+        Assert.Equal(1, runs);
+
+        call.GameObject.SetActive(true);
+        w.Hub.RedButton();
+        w.Hub.RedButton();
+        Assert.Equal(expected, runs);
+    }
+
     private (DoorSlide Door, GameObject Entry, GameObject Exit) NewDoor()
     {
         var door = GameplayWorld.Box("Door", new Vector3(0f, 0f, 0f), new Vector3(2f, 0.2f, 2f)).GameObject;

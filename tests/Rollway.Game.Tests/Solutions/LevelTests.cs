@@ -41,10 +41,37 @@ public class LevelTests
         }
     }
 
+    [Fact]
+    public void A_level_the_start_tap_alone_wins_fails_unless_a_catalogue_marks_it_a_warm_up()
+    {
+        var copy = Directory.CreateTempSubdirectory("rollway-levels-");
+        try
+        {
+            CopyFolder(Content, copy.FullName);
+            foreach (var catalogue in Directory.GetFiles(Path.Combine(copy.FullName, "catalogues"), "*.asset.json"))
+            {
+                var asset = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(catalogue))!;
+                asset["fields"]!.AsObject().Remove("warmUpScenes");
+                File.WriteAllText(catalogue, asset.ToJsonString());
+            }
+
+            var verification = new LevelVerification(copy.FullName, "Level 1");
+            var lines = verification.Lines().ToArray();
+
+            Assert.False(verification.AllWon);
+            Assert.Contains("start tap alone: won  the level does not need the player", lines[0], StringComparison.Ordinal);
+        }
+        finally
+        {
+            copy.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("Level 2")]
     [InlineData("Level 3")]
     [InlineData("Level 4")]
+    [InlineData("Level 5")]
     [InlineData("Level 6")]
     public void A_level_played_with_the_first_touch_alone_is_not_won(string level)
     {
