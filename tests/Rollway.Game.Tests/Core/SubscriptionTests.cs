@@ -18,7 +18,7 @@ public sealed class SubscriptionTests
     private static readonly string[] KnownListeners =
     [
         nameof(AnimationControllerByUI), nameof(Bridge), nameof(CameraFollow), nameof(CanvasControl), nameof(CashDisplay),
-        nameof(CraneTutorialHints), nameof(Elevator), nameof(GameEventListener), nameof(IncrementalSwitch), nameof(LevelCanvasRequests),
+        nameof(ControlHint), nameof(CraneTutorialHints), nameof(Elevator), nameof(GameEventListener), nameof(IncrementalSwitch), nameof(LevelCanvasRequests),
         nameof(LevelLoader), nameof(LevelProgress), nameof(Magnet), nameof(MoveTowardsTarget), nameof(PistonPath),
         nameof(Player), nameof(PlayerControl), nameof(Rotate), nameof(SpeedDirectionHandler), nameof(Splitter),
         nameof(StartAnimation), nameof(Steering), nameof(TutorialManager), nameof(Wobble),

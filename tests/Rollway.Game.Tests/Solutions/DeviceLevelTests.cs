@@ -5,7 +5,7 @@ using Rollway.Game.Solutions;
 
 namespace Rollway.Game.Tests.Solutions;
 
-/// <summary>The device levels need the controls they teach, and the crane level walks through its tutorial in order.</summary>
+/// <summary>The device levels need the controls they teach, the crane level walks through its tutorial in order, and the first wheel and slider levels hint at their control.</summary>
 public class DeviceLevelTests
 {
     private static readonly string Content = Repository.Content;
@@ -49,5 +49,30 @@ public class DeviceLevelTests
         Assert.Equal(
             [TutorialPhases.TutorialDone, TutorialPhases.OnCraneRotateToPickUp, TutorialPhases.OnCranePickUp, TutorialPhases.OnCraneRotateToDrop, TutorialPhases.OnCraneDrop, TutorialPhases.TutorialDone],
             shown);
+    }
+
+    [Theory]
+    [InlineData("Level 2", HintedControl.Wheel)]
+    [InlineData("Level 3", HintedControl.Slider)]
+    public void The_first_wheel_and_slider_levels_hint_at_their_control_as_the_ball_nears_and_drop_the_hint_once_it_is_worked(string level, HintedControl control)
+    {
+        var solution = Solution(level);
+        var worked = solution.Inputs[1].At;
+        var shownAt = -1f;
+        var hiddenAt = -1f;
+        void Observe(World world, float seconds)
+        {
+            var hint = world.FindObjectOfType<ControlHint>();
+            if (hint == null) return;
+            Assert.Equal(control, hint.control);
+            if (hint.shown && shownAt < 0f) shownAt = seconds;
+            if (!hint.shown && shownAt >= 0f && hiddenAt < 0f) hiddenAt = seconds;
+        }
+
+        var run = LevelRunner.Run(Content, solution, Observe);
+
+        Assert.Equal(LevelOutcome.Won, run.Outcome);
+        Assert.InRange(shownAt, 1f, worked);
+        Assert.InRange(hiddenAt, worked, worked + 1f);
     }
 }

@@ -71,6 +71,7 @@ public class LevelTests
     [InlineData("Level 2")]
     [InlineData("Level 3")]
     [InlineData("Level 4")]
+    [InlineData("Level 5")]
     [InlineData("Level 6")]
     public void A_level_played_with_the_first_touch_alone_is_not_won(string level)
     {
