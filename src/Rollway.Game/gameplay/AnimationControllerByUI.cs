@@ -16,7 +16,9 @@ public sealed class AnimationControllerByUI : Component
     public ClipPlayer? animation;
     public ClipPlayer? anim;
 
-    // Tuning.
+    // Tuning: the clips' names on the players, so each piece can bring its own pair of clip assets.
+    public string introClip = IntroClip;
+    public string sliderClip = SliderClip;
     public bool invert;
     public float animationResponsivness = 1f;
 
@@ -40,17 +42,17 @@ public sealed class AnimationControllerByUI : Component
     {
         anim = GetComponent<ClipPlayer>();
         if (animation == null) yield break;
-        animation.Play(IntroClip);
+        animation.Play(introClip);
         while (animation.IsPlaying) yield return Wait.RealSeconds(0.1f);
-        animation.Play(SliderClip);
-        var state = animation[SliderClip];
+        animation.Play(sliderClip);
+        var state = animation[sliderClip];
         if (state != null) state.Speed = 0f;
         if (invert) valueToTime = 1f;
     }
 
     protected override void Update()
     {
-        var state = anim?[SliderClip];
+        var state = anim?[sliderClip];
         if (state == null) return;
         state.Time += (valueToTime - state.Time) * Math.Clamp(GameTime.DeltaTime * animationResponsivness, 0f, 1f);
     }

@@ -103,23 +103,28 @@ public sealed class AnimationDriverTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 0.25f, 0.25f)]
-    [InlineData(true, 0.25f, 0.75f)]
-    public void The_slider_poses_the_frozen_clip_after_the_intro(bool invert, float slider, float time)
+    [InlineData(false, 0.25f, 0.25f, null)]
+    [InlineData(true, 0.25f, 0.75f, null)]
+    [InlineData(false, 0.6f, 0.6f, "Arm")]
+    public void The_slider_poses_the_frozen_clip_after_the_intro(bool invert, float slider, float time, string? clipPrefix)
     {
+        // A piece may name its own pair of clips; without names it looks for the shared ones.
+        var introName = clipPrefix == null ? AnimationControllerByUI.IntroClip : clipPrefix + " Intro";
+        var sliderName = clipPrefix == null ? AnimationControllerByUI.SliderClip : clipPrefix + " Slide";
         var root = new GameObject("Diverter");
         var player = root.AddComponent<ClipPlayer>();
         player.PlayAutomatically = false;
-        player.AddClip(new AnimationClip { Name = AnimationControllerByUI.IntroClip }
+        player.AddClip(new AnimationClip { Name = introName }
             .AddCurve("", AnimatedProperty.LocalPositionX, CurveInterpolation.Linear, new Keyframe(0, 0), new Keyframe(0.3f, 1)));
-        player.AddClip(new AnimationClip { Name = AnimationControllerByUI.SliderClip }
+        player.AddClip(new AnimationClip { Name = sliderName }
             .AddCurve("", AnimatedProperty.LocalPositionY, CurveInterpolation.Linear, new Keyframe(0, 0), new Keyframe(1, 2)));
         var driver = root.AddComponent<AnimationControllerByUI>();
         driver.animation = player;
         driver.invert = invert;
+        if (clipPrefix != null) (driver.introClip, driver.sliderClip) = (introName, sliderName);
 
         w.Host.RunFor(0.6f);
-        var state = player[AnimationControllerByUI.SliderClip]!;
+        var state = player[sliderName]!;
         Assert.True(state.Enabled);
         Assert.Equal(0f, state.Speed);
         Assert.Equal(invert ? 1f : 0f, driver.valueToTime);
