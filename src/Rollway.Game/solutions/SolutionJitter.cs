@@ -4,13 +4,13 @@ namespace Rollway.Game.Solutions;
 public static class SolutionJitter
 {
     /// <summary>How far an input's time may move, either way.</summary>
-    public const float TimeSeconds = 0.15f;
+    public const float TimeSeconds = 0.25f;
 
     /// <summary>How far a wheel turn or a hold may be off, as a share of itself.</summary>
-    public const float AmountShare = 0.1f;
+    public const float AmountShare = 0.15f;
 
     /// <summary>How far a slider move may land from its value.</summary>
-    public const float SliderReach = 0.05f;
+    public const float SliderReach = 0.08f;
 
     /// <summary>The first touch only: what a player who never works a control gets.</summary>
     public static LevelSolution StartTapOnly(LevelSolution solution) => solution with { Inputs = solution.Inputs.Count == 0 ? [] : [solution.Inputs[0]] };

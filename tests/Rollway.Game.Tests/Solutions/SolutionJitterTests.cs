@@ -30,7 +30,7 @@ public class SolutionJitterTests
                 var (was, now) = (Solution.Inputs[i], shifted.Inputs[i]);
                 Assert.Equal(was.Do, now.Do);
                 Assert.True(now.At >= was.At - SolutionJitter.TimeSeconds - 1e-4f, $"round {round} input {i} at {now.At}");
-                Assert.InRange(now.Degrees, Math.Min(was.Degrees * 0.9f, was.Degrees * 1.1f) - 1e-3f, Math.Max(was.Degrees * 0.9f, was.Degrees * 1.1f) + 1e-3f);
+                Assert.InRange(now.Degrees, Math.Min(was.Degrees * (1f - SolutionJitter.AmountShare), was.Degrees * (1f + SolutionJitter.AmountShare)) - 1e-3f, Math.Max(was.Degrees * (1f - SolutionJitter.AmountShare), was.Degrees * (1f + SolutionJitter.AmountShare)) + 1e-3f);
                 Assert.InRange(now.To, 0f, 1f);
             }
         }
