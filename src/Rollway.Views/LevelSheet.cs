@@ -18,8 +18,8 @@ public static class LevelSheet
     private const int TileHeight = 384;
     private const int Columns = 8;
 
-    // The start: the ball behind its gate with no touch played, once the consent cover has gone.
-    private const float StartSeconds = 1f;
+    // The start: just after the first touch, once the home screen has gone and the ball is off.
+    private const float AfterTouchSeconds = 0.8f;
 
     // Just after the hardest input, when its effect shows.
     private const float AfterHardestSeconds = 0.5f;
@@ -35,7 +35,8 @@ public static class LevelSheet
         foreach (var (level, solution, _) in levels)
         {
             var start = Path.Combine(tiles, $"{level} start.png");
-            Shoot(level, null, StartSeconds, start, $"{level}", antialiasing);
+            var opening = (solution?.Inputs.Count > 0 ? solution.Inputs[0].At : 0.5f) + AfterTouchSeconds;
+            Shoot(level, solution, opening, start, $"{level}", antialiasing);
             starts.Add((level, start));
             if (solution == null) continue;
             var moment = Math.Min(solution.HardestMoment + AfterHardestSeconds, solution.Timeout);
