@@ -14,8 +14,18 @@ internal static class SectionProfile
     public const int PipeSegments = 16;
     public const int LipSegments = 6;
 
-    public static ProfileVertex[][] Build(TrackSection section)
+    /// <summary>Lip segments of a collider's outline: a ball on the track never reaches the rounding of a wall's top.</summary>
+    public const int ColliderLipSegments = 2;
+
+    /// <summary>The outline of <paramref name="section"/>; <paramref name="forCollider"/> rounds what faces away from the ball, the lips and the outside, more coarsely.</summary>
+    /// <remarks>
+    /// A collider's triangles are what a ball's sweep through a step is tested against, and near a wall its
+    /// reach takes in the lip and the outside too. Drawn as finely as the inside, they were more than half of
+    /// what it met. The inside, where the ball rolls, is the same in both.
+    /// </remarks>
+    public static ProfileVertex[][] Build(TrackSection section, bool forCollider = false)
     {
+        var lip = forCollider ? ColliderLipSegments : LipSegments;
         var pen = new ProfilePen();
         var hw = MathF.Max(section.Width, 0.05f) / 2;
         var t = MathF.Max(section.Thickness, 0.01f);
@@ -23,7 +33,7 @@ internal static class SectionProfile
         switch (section.Profile)
         {
             case TrackProfile.HalfPipe:
-                return [Gutter(pen, hw, MathF.Max(h, hw + 0.05f), hw, t, PipeSegments)];
+                return [Gutter(pen, hw, MathF.Max(h, hw + 0.05f), hw, t, PipeSegments, lip, Outside(PipeSegments, forCollider))];
             case TrackProfile.Slab:
             {
                 var depth = MathF.Max(section.Thickness, 0.02f);
@@ -38,21 +48,23 @@ internal static class SectionProfile
                 var widest = (2 * (hw - r)) - 0.02f;
                 if (section.Profile == TrackProfile.OpenTube && widest >= 0.02f && section.Opening > 0)
                 {
-                    return [OpenTube(pen, hw, h, r, t, Math.Clamp(section.Opening, 0.02f, widest) / 2)];
+                    return [OpenTube(pen, hw, h, r, t, Math.Clamp(section.Opening, 0.02f, widest) / 2, lip, Outside(CornerSegments, forCollider))];
                 }
 
-                return ClosedTube(pen, hw, h, r, t);
+                return ClosedTube(pen, hw, h, r, t, Outside(CornerSegments, forCollider));
             }
 
             default:
             {
                 var r = Math.Clamp(section.CornerRadius, 0.01f, MathF.Min(0.9f * hw, 0.9f * h));
-                return [Gutter(pen, hw, h, r, t, CornerSegments)];
+                return [Gutter(pen, hw, h, r, t, CornerSegments, lip, Outside(CornerSegments, forCollider))];
             }
         }
     }
 
-    private static ProfileVertex[] Gutter(ProfilePen pen, float hw, float h, float r, float t, int corner)
+    private static int Outside(int segments, bool forCollider) => forCollider ? Math.Max(1, segments / 4) : segments;
+
+    private static ProfileVertex[] Gutter(ProfilePen pen, float hw, float h, float r, float t, int corner, int lip, int outside)
     {
         pen.Start(new Vector2(-hw, h), Vector2.UnitX);
         pen.Line(new Vector2(-hw, r));
@@ -60,13 +72,13 @@ internal static class SectionProfile
         pen.Line(new Vector2(hw - r, 0));
         pen.Arc(new Vector2(hw - r, r), r, 270, 360, corner);
         pen.Line(new Vector2(hw, h));
-        pen.Arc(new Vector2(hw + (t / 2), h), t / 2, 180, 0, LipSegments);
+        pen.Arc(new Vector2(hw + (t / 2), h), t / 2, 180, 0, lip);
         pen.Line(new Vector2(hw + t, r));
-        pen.Arc(new Vector2(hw - r, r), r + t, 0, -90, corner);
+        pen.Arc(new Vector2(hw - r, r), r + t, 0, -90, outside);
         pen.Line(new Vector2(-hw + r, -t));
-        pen.Arc(new Vector2(-hw + r, r), r + t, -90, -180, corner);
+        pen.Arc(new Vector2(-hw + r, r), r + t, -90, -180, outside);
         pen.Line(new Vector2(-hw - t, h));
-        pen.Arc(new Vector2(-hw - (t / 2), h), t / 2, 180, 0, LipSegments);
+        pen.Arc(new Vector2(-hw - (t / 2), h), t / 2, 180, 0, lip);
         return pen.Close();
     }
 
@@ -85,25 +97,25 @@ internal static class SectionProfile
     }
 
     /// <summary>The inner wall of a tube, from its roof centre round the inside; the outer wall is drawn the same way at an offset.</summary>
-    private static ProfileVertex[][] ClosedTube(ProfilePen pen, float hw, float h, float r, float t)
+    private static ProfileVertex[][] ClosedTube(ProfilePen pen, float hw, float h, float r, float t, int outside)
     {
         pen.Start(new Vector2(0, h), -Vector2.UnitY);
         InnerRing(pen, hw, h, r, 0);
         var inner = pen.Close();
 
         pen.Start(new Vector2(0, h + t), Vector2.UnitY);
-        OuterRing(pen, hw, h, r, t, 0);
+        OuterRing(pen, hw, h, r, t, 0, outside);
         var outer = pen.Close();
         return [inner, outer];
     }
 
-    private static ProfileVertex[] OpenTube(ProfilePen pen, float hw, float h, float r, float t, float slot)
+    private static ProfileVertex[] OpenTube(ProfilePen pen, float hw, float h, float r, float t, float slot, int lip, int outside)
     {
         pen.Start(new Vector2(-slot, h), -Vector2.UnitY);
         InnerRing(pen, hw, h, r, slot);
-        pen.Arc(new Vector2(slot, h + (t / 2)), t / 2, -90, -270, LipSegments);
-        OuterRing(pen, hw, h, r, t, slot);
-        pen.Arc(new Vector2(-slot, h + (t / 2)), t / 2, 90, -90, LipSegments);
+        pen.Arc(new Vector2(slot, h + (t / 2)), t / 2, -90, -270, lip);
+        OuterRing(pen, hw, h, r, t, slot, outside);
+        pen.Arc(new Vector2(-slot, h + (t / 2)), t / 2, 90, -90, lip);
         return pen.Close();
     }
 
@@ -122,16 +134,16 @@ internal static class SectionProfile
     }
 
     /// <summary>Clockwise from the roof's right end at x = slot, round the outside, to its left end at x = -slot.</summary>
-    private static void OuterRing(ProfilePen pen, float hw, float h, float r, float t, float slot)
+    private static void OuterRing(ProfilePen pen, float hw, float h, float r, float t, float slot, int corner)
     {
         pen.Line(new Vector2(hw - r, h + t));
-        pen.Arc(new Vector2(hw - r, h - r), r + t, 90, 0, CornerSegments);
+        pen.Arc(new Vector2(hw - r, h - r), r + t, 90, 0, corner);
         pen.Line(new Vector2(hw + t, r));
-        pen.Arc(new Vector2(hw - r, r), r + t, 0, -90, CornerSegments);
+        pen.Arc(new Vector2(hw - r, r), r + t, 0, -90, corner);
         pen.Line(new Vector2(-hw + r, -t));
-        pen.Arc(new Vector2(-hw + r, r), r + t, -90, -180, CornerSegments);
+        pen.Arc(new Vector2(-hw + r, r), r + t, -90, -180, corner);
         pen.Line(new Vector2(-hw - t, h - r));
-        pen.Arc(new Vector2(-hw + r, h - r), r + t, 180, 90, CornerSegments);
+        pen.Arc(new Vector2(-hw + r, h - r), r + t, 180, 90, corner);
         pen.Line(new Vector2(-slot, h + t));
     }
 }

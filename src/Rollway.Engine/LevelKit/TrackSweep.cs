@@ -40,7 +40,7 @@ internal static class TrackSweep
         for (var k = 0; k < rings; k++)
         {
             frames[k] = curve.Evaluate(stations[k]);
-            sections[k] = SectionProfile.Build(frames[k].Section);
+            sections[k] = SectionProfile.Build(frames[k].Section, skirts);
             if (!SameShape(sections[0], sections[k])) throw new ArgumentException("The cross-section changes its kind along the piece; keep its sizes within what the profile allows.");
         }
 
@@ -59,7 +59,7 @@ internal static class TrackSweep
                 var across = pose.Across;
                 var up = pose.Up;
                 var forward = pose.Forward;
-                var slope = SectionSlopes(curve, stations[k], frames[k], loop, out var speed);
+                var slope = SectionSlopes(curve, stations[k], frames[k], loop, skirts, out var speed);
                 var ring = sections[k][loop];
                 for (var j = 0; j < ring.Length; j++)
                 {
@@ -108,7 +108,7 @@ internal static class TrackSweep
     }
 
     /// <summary>How fast each section point moves across and up per metre along the piece; null where the section does not change.</summary>
-    private static Vector2[]? SectionSlopes(TrackCurve curve, float s, TrackStation here, int loop, out float speed)
+    private static Vector2[]? SectionSlopes(TrackCurve curve, float s, TrackStation here, int loop, bool forCollider, out float speed)
     {
         var s0 = MathF.Max(s - DerivativeStep, 0);
         var s1 = MathF.Min(s + DerivativeStep, 1);
@@ -117,8 +117,8 @@ internal static class TrackSweep
         speed = Vector3.Distance(before.Pose.Position, after.Pose.Position);
         if (before.Section == after.Section) return null;
 
-        var p0 = SectionProfile.Build(before.Section)[loop];
-        var p1 = SectionProfile.Build(after.Section)[loop];
+        var p0 = SectionProfile.Build(before.Section, forCollider)[loop];
+        var p1 = SectionProfile.Build(after.Section, forCollider)[loop];
         var slopes = new Vector2[p0.Length];
         for (var j = 0; j < p0.Length; j++) slopes[j] = p1[j].Position - p0[j].Position;
         return slopes;

@@ -23,7 +23,7 @@ internal sealed class ContactFilter(PhysicsSystem system) : INarrowPhaseFilter
     {
         var a = system.ColliderOf(shapeA);
         var b = system.ColliderOf(shapeB);
-        if (a == null || b == null) return false;
+        if (a == null || b == null) return system.IsSweepWarmer(shapeA.RigidBody) && system.IsSweepWarmer(shapeB.RigidBody);
         if (a.IsTrigger || b.IsTrigger)
         {
             if (a.AttachedRigidbody != null || b.AttachedRigidbody != null) system.MarkPair(a, b, true, default, default);

@@ -55,6 +55,9 @@ internal sealed class PhysicsBody(PhysicsSystem system, JBody body, GameObject o
     /// <summary>A level piece made to move for its first step only, to be fixed again after it.</summary>
     public bool FixedAfterWarming { get; set; }
 
+    /// <summary>Whether the broadphase follows this body's shapes each step; off for a fixed level piece.</summary>
+    public bool ShapesMoving { get; set; } = true;
+
     /// <summary>Linear velocity as the step began, for the relative velocity of new contacts.</summary>
     public Vector3 VelocityBeforeStep { get; set; }
 

@@ -25,6 +25,9 @@ public sealed partial class PhysicsSystem
     /// <summary>Empty contacts for a body with a rigid body: a ball meets several things at once, and its contact set is sized for that.</summary>
     private const int RigidBodyWarmers = 16;
 
+    /// <summary>Empty contacts for a level piece of many shapes: a ball in a swept track's corner touches several of its triangles at once.</summary>
+    private const int MeshPieceWarmers = 16;
+
     internal Collider? ColliderOf(RigidBodyShape shape) => shapeOwners.GetValueOrDefault(shape.ShapeId);
 
     internal void AddCollider(Collider collider)
@@ -197,9 +200,11 @@ public sealed partial class PhysicsSystem
         j.Orientation = t.Rotation.ToJ();
         j.MotionType = MotionType.Static;
 
-        // Moving through its first step, so its connections are set up now should it ever move in play.
+        // Moving through its first step, so its connections are set up now should it ever move in play; its
+        // shapes stay out of the broadphase's moving set, or every two touching pieces would leave a pair.
         j.MotionType = MotionType.Kinematic;
         body.FixedAfterWarming = true;
+        body.ShapesMoving = false;
         body.StorePose(t.Position, t.Rotation);
         body.SyncedVersion = t.Version;
         standalone.Add(go, body);
@@ -345,13 +350,17 @@ public sealed partial class PhysicsSystem
     {
         if (!tableWarmed) WarmTable();
         body.Warmers = [];
-        for (var i = 0; i < (body.Rigidbody != null ? RigidBodyWarmers : 1); i++)
+        AddWarmers(body, body.Rigidbody != null ? RigidBodyWarmers : 1);
+        warming.Add(body);
+    }
+
+    private void AddWarmers(PhysicsBody body, int count)
+    {
+        while (body.Warmers!.Count < count)
         {
             world.GetOrCreateArbiter(JWorld.RequestId(), JWorld.RequestId(), body.J, partner!, out var arbiter);
             body.Warmers.Add(arbiter);
         }
-
-        warming.Add(body);
     }
 
     private void RemoveWarmers(PhysicsBody body)
@@ -374,6 +383,8 @@ public sealed partial class PhysicsSystem
             world.GetOrCreateArbiter(JWorld.RequestId(), JWorld.RequestId(), tableWarmer, world.NullBody, out var arbiter);
             tableWarmers.Add(arbiter);
         }
+
+        AddSweepWarmers();
     }
 
     private void EndWarming()
@@ -382,7 +393,12 @@ public sealed partial class PhysicsSystem
         {
             var body = warming[i];
             RemoveWarmers(body);
-            if (body.FixedAfterWarming && body.Resting) body.J.MotionType = MotionType.Static;
+            if (body.FixedAfterWarming)
+            {
+                SetShapesMoving(body, !body.Resting);
+                if (body.Resting) body.J.MotionType = MotionType.Static;
+            }
+
             body.FixedAfterWarming = false;
         }
 
@@ -393,6 +409,27 @@ public sealed partial class PhysicsSystem
         tableWarmers.TrimExcess();
         world.Remove(tableWarmer);
         tableWarmer = null;
+        RemoveSweepWarmers();
+    }
+
+    /// <summary>Takes a fixed body's shapes out of the broadphase's moving set, or puts them back when it moves.</summary>
+    /// <remarks>
+    /// With sleeping off the library keeps every body awake, fixed ones too: each step it refits the box of
+    /// every shape and keeps every overlap between two of them as a pair to test. A level of swept track has
+    /// thousands of triangles touching their neighbours, and that was most of the step. A fixed shape's box
+    /// does not move, so the tree need not look at it; the ball's own box still finds it.
+    /// </remarks>
+    private void SetShapesMoving(PhysicsBody body, bool moving)
+    {
+        if (body.ShapesMoving == moving) return;
+        body.ShapesMoving = moving;
+        var tree = world.DynamicTree;
+        var shapes = body.J.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            if (moving) tree.ActivateProxy(shapes[i]);
+            else tree.DeactivateProxy(shapes[i]);
+        }
     }
 
     /// <summary>The collider's frame relative to its body's object: rotation, origin and world scale.</summary>
@@ -452,11 +489,13 @@ public sealed partial class PhysicsSystem
         foreach (var shape in shapeScratch)
         {
             body.J.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (!body.ShapesMoving) world.DynamicTree.DeactivateProxy(shape);
             shapeOwners[shape.ShapeId] = collider;
             collider.Shapes.Add(shape);
         }
 
         shapeScratch.Clear();
+        if (body.Warmers != null && body.Rigidbody == null) AddWarmers(body, Math.Min(body.J.Shapes.Count, MeshPieceWarmers));
     }
 
     private void RemoveShapes(Collider collider, bool fromBody = true)

@@ -12,7 +12,8 @@ public sealed partial class PhysicsSystem
     // Sized for far more pairs and events than a level has at once, so steady play never grows them.
     private readonly Dictionary<ulong, ColliderPair> pairs = new(128);
     private readonly List<PhysicsEvent> events = new(64);
-    private readonly List<IDynamicTreeProxy> proxyScratch = [];
+    // A moving piece's box over a swept track takes in hundreds of its triangles.
+    private readonly List<IDynamicTreeProxy> proxyScratch = new(512);
     private bool dispatching;
 
     /// <summary>How many steps a contact may be foreseen before it touches and still report the speed it was foreseen at.</summary>

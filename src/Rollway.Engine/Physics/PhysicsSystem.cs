@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Rollway.Engine.Core;
 using JWorld = Jitter2.World;
@@ -31,6 +33,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     private readonly Dictionary<GameObject, PhysicsBody> standalone = [];
     private readonly List<ParentConstraint> constraints = [];
     private readonly ContactFilter filter;
+    private readonly ReachFilter reach = new();
     private Vector3 gravity = DefaultGravity;
     private readonly Action<Arbiter> onBeginCollide;
     private int freshBodies;
@@ -47,10 +50,24 @@ public sealed partial class PhysicsSystem : WorldSystem
         };
         filter = new ContactFilter(this);
         world.NarrowPhaseFilter = filter;
+        world.DynamicTree.Filter = KeepPair;
+        world.BroadPhaseFilter = reach;
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
         onBeginCollide = OnBeginCollide;
     }
+
+    /// <summary>Two level pieces never touch each other: the broadphase keeps no pair of theirs.</summary>
+    /// <remarks>
+    /// Neither of them is dynamic, so such a pair is never solved, yet the broadphase would keep every overlap
+    /// of two shapes, and the triangles of swept track pieces overlap their neighbours' by the thousand. A piece
+    /// given a rigid body gets new shapes, met afresh.
+    /// </remarks>
+    private static bool KeepPair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        JWorld.DefaultDynamicTreeFilter(a, b) && !(IsPiece(a) && IsPiece(b));
+
+    private static bool IsPiece(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody { Rigidbody: null } };
 
     /// <summary>Physics goes first among the fixed-step systems, so the others see this step's poses.</summary>
     public override int Order => -100;
@@ -64,6 +81,9 @@ public sealed partial class PhysicsSystem : WorldSystem
             world.Gravity = value.ToJ();
         }
     }
+
+    /// <summary>Pairs of shapes the broadphase holds to test for contact, a measure of what a step costs.</summary>
+    internal int BroadphasePairs => world.DynamicTree.HashSetInfo.Count;
 
     /// <summary>Physics steps taken so far.</summary>
     public int StepCount { get; private set; }
@@ -89,6 +109,8 @@ public sealed partial class PhysicsSystem : WorldSystem
         freshBodies = 0;
 
         StepCount++;
+        reach.StepSeconds = dt;
+        if (sweepBodies.Count > 0) LaunchSweepWarmers(dt);
         world.Step(dt, false);
         if (warming.Count > 0) EndWarming();
 
@@ -222,7 +244,12 @@ public sealed partial class PhysicsSystem : WorldSystem
             return;
         }
 
-        if (j.MotionType == MotionType.Static) j.MotionType = MotionType.Kinematic;
+        if (j.MotionType == MotionType.Static)
+        {
+            j.MotionType = MotionType.Kinematic;
+            SetShapesMoving(b, true);
+        }
+
         var w = JitterMath.AngularVelocity(j.Orientation.ToNumerics(), targetRotation, dt);
         if (!moved && v.LengthSquared() < 1e-10f && w.LengthSquared() < 1e-10f)
         {

@@ -163,6 +163,29 @@ public class TrackMeshesTests
     }
 
     [Theory]
+    [MemberData(nameof(Pieces))]
+    public void The_collider_is_the_shell_where_the_ball_rolls_and_coarser_where_it_does_not(string name, TrackProfile profile)
+    {
+        var build = TrackMeshes.Build(Shape(name, profile));
+        var start = build.Start;
+        var origin = start.Position + (0.3f * start.Forward) + (0.2f * start.Up);
+        Vector3[] directions = [-start.Up, start.Across, -start.Across, Vector3.Normalize(start.Across - start.Up), Vector3.Normalize(-start.Across - start.Up), start.Up];
+        foreach (var direction in directions)
+        {
+            var inShell = MeshChecks.RayCast(build.Mesh, origin, direction, out var shell, out _);
+            var inCollider = MeshChecks.RayCast(build.CollisionMesh, origin, direction, out var collider, out _);
+            Assert.Equal(inShell, inCollider);
+            if (inShell) Assert.Equal(shell, collider, 4);
+        }
+
+        // Lips and the outside are much of an open track's outline, the outer wall less of a tube's; a slab has
+        // neither. A straight has one segment, and the shell's end caps outweigh it.
+        if (name == "straight" || profile == TrackProfile.Slab) return;
+        var share = (float)build.CollisionMesh.TriangleCount / build.Mesh.TriangleCount;
+        Assert.True(share < (profile == TrackProfile.Tube ? 0.85f : 0.75f), $"the collider has {share:P0} of the shell's triangles");
+    }
+
+    [Theory]
     [InlineData(TrackPieceKind.Straight)]
     [InlineData(TrackPieceKind.Platform)]
     public void A_flat_floor_is_one_quad(TrackPieceKind kind)
