@@ -94,6 +94,9 @@ public class LevelTests
         ["Level 8"] = (4, 5888),
         ["Level 11"] = (1, 88),
         ["Level 12"] = (2, 1328),
+        ["Level 39"] = (4, 5888),
+        ["Level 40"] = (1, 40),
+        ["Level 42"] = (4, 6168),
     };
 
     [Fact]
