@@ -179,7 +179,8 @@ public sealed class ControlHint : Component
     {
         shown = visible;
         if (group != null) group.Alpha = visible ? 1f : 0f;
-        if (label != null) label.Value = visible ? Message : "";
+        // Hidden, the bubble keeps its words: the group's alpha hides them without laying the text out again.
+        if (visible && label != null) label.Value = Message;
         if (hand != null) hand.AnchoredPosition = HandAt(0f) + new Vector2(40, -70);
     }
 

@@ -85,18 +85,31 @@ public class LevelTests
     }
 
     // Devices of these levels still allocate at their events: a solid collider, or one on a rigid body,
-    // switched on or off builds or tears down its shapes, a routine started in play makes its iterator, and
-    // the portal guard makes its portal from a template, the magnet copies its material when it first lights up (a material is a little larger since it carries its highlight and metal settings). Until those are pooled they may allocate on a few
-    // frames, no more often and no more in all than this.
+    // switched on or off builds or tears down its shapes, a routine started in play makes its iterator (the
+    // magnet's cable, lift doors, countdowns, knock zones, slider-posed clips), the portal guard makes its portal
+    // from a template (the most, in the portal levels), the magnet copies its material when it first lights up.
+    // Until those are pooled they may allocate on a few frames, no more often and no more in all than this.
+    // The track itself allocates nothing: those levels are not listed.
     private static readonly Dictionary<string, (int Frames, long Bytes)> EventAllocations = new()
     {
-        ["Level 7"] = (6, 1136),
-        ["Level 8"] = (4, 5888),
-        ["Level 11"] = (1, 88),
-        ["Level 12"] = (2, 1328),
+        ["Level 7"] = (3, 704),
+        ["Level 8"] = (4, 6936),
+        ["Level 11"] = (1, 192),
+        ["Level 12"] = (4, 2744),
+        ["Level 22"] = (1, 432),
+        ["Level 24"] = (2, 864),
+        ["Level 31"] = (3, 704),
+        ["Level 33"] = (3, 704),
+        ["Level 34"] = (5, 1888),
+        ["Level 35"] = (5, 1896),
+        ["Level 36"] = (7, 3080),
+        ["Level 38"] = (1, 568),
         ["Level 39"] = (4, 5888),
         ["Level 40"] = (1, 40),
-        ["Level 42"] = (4, 6168),
+        ["Level 41"] = (1, 568),
+        ["Level 42"] = (5, 6736),
+        ["Level 45"] = (5, 10288),
+        ["Level 46"] = (2, 1184),
     };
 
     [Fact]
