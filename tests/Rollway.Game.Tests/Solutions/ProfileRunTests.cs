@@ -25,11 +25,11 @@ public class ProfileRunTests
     public void With_consent_the_record_holds_the_level_events_and_the_service_list_once_per_version()
     {
         using var profile = new TempFolder();
-        var lines = Play(profile.Path, ConsentAnswer.Granted, "Level 7", "Level 1");
+        var lines = Play(profile.Path, ConsentAnswer.Granted, "Level 9", "Level 1");
 
-        Assert.Contains("remote-config level_start Level-0007", lines);
-        Assert.Contains("game-analytics progression complete Level-0007 Level 7", lines);
-        Assert.Contains("remote-config level_end Level-0007 true", lines);
+        Assert.Contains("remote-config level_start Level-0009", lines);
+        Assert.Contains("game-analytics progression complete Level-0009 Level 9", lines);
+        Assert.Contains("remote-config level_end Level-0009 true", lines);
         Assert.Contains("game-analytics progression complete Level-0001 Level 1", lines);
         var design = lines.FindAll(l => l.StartsWith("game-analytics design ", StringComparison.Ordinal));
         Assert.NotEmpty(design);
@@ -40,9 +40,9 @@ public class ProfileRunTests
     public void Refused_the_record_holds_no_game_analytics_event()
     {
         using var profile = new TempFolder();
-        var lines = Play(profile.Path, ConsentAnswer.Refused, "Level 7");
+        var lines = Play(profile.Path, ConsentAnswer.Refused, "Level 9");
 
-        Assert.Contains("remote-config level_end Level-0007 true", lines);
+        Assert.Contains("remote-config level_end Level-0009 true", lines);
         Assert.DoesNotContain(lines, l => l.StartsWith("game-analytics ", StringComparison.Ordinal));
     }
 }
