@@ -37,13 +37,7 @@ public sealed class CraneTutorialHints : Component
 
     protected override void Awake()
     {
-        canvas = GetComponent<Canvas>() ?? GameObject.AddComponent<Canvas>();
-        canvas.SortOrder = sortOrder;
-        if (GetComponent<CanvasScaler>() == null) GameObject.AddComponent<CanvasScaler>();
-        if (GetComponent<CanvasScaleHandler>() == null) GameObject.AddComponent<CanvasScaleHandler>();
-        group = GameObject.AddComponent<CanvasGroup>();
-        group.Interactable = false;
-        group.BlocksRaycasts = false;
+        (canvas, group) = HintOverlay.Install(GameObject, sortOrder);
         Build();
         Apply(TutorialPhases.TutorialDone);
     }
