@@ -8,7 +8,7 @@ using Rollway.Game.Gameplay;
 namespace Rollway.Game.Solutions;
 
 /// <summary>Takes away the calls the content wired from a level's triggers to its devices, to show whether those devices decide the outcome.</summary>
-/// <remarks>A device call is one whose target is a gameplay component or an animator; calls to hints, effects, haptics and objects stay.</remarks>
+/// <remarks>A device call is one whose target is a gameplay component or an animator; calls to hints, countdown rings, effects, haptics and objects stay.</remarks>
 public static class CallEmptier
 {
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -73,10 +73,10 @@ public static class CallEmptier
         return removed;
     }
 
-    /// <summary>Whether a call works a device: a gameplay component other than the tutorial's, or an animator.</summary>
+    /// <summary>Whether a call works a device: a gameplay component other than the tutorial's or a countdown ring, or an animator.</summary>
     public static bool IsDeviceCall(ResponseCall call) => call.Target switch
     {
-        TutorialManager or CraneTutorialHints => false,
+        TutorialManager or CraneTutorialHints or TimerDisplay => false,
         Animator => true,
         Component c => c.GetType().Namespace == typeof(Rotate).Namespace,
         _ => false,
