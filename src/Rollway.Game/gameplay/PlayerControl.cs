@@ -50,9 +50,12 @@ public sealed class PlayerControl : Singleton<PlayerControl>
         Show(bonusLevelBanner, request.bonus);
     }
 
-    /// <summary>Fades the panel in, empty; the level's own request follows when play starts.</summary>
+    /// <summary>Fades the panel in, empty, with the blue slider back at its start as the level's pieces are; the level's own request follows when play starts.</summary>
     public void OnLevelLoad()
     {
+        // A retry must not find the slider where the last try left it while its pieces stand at rest.
+        if (incrementSlider?.GetComponent<Slider>() is { } slider && slider.Value != slider.MinValue) slider.Value = slider.MinValue;
+
         FadeIn(playerControlCanvasGroup);
         FadeIn(progressBar);
         if (playerControlCanvasGroup != null)

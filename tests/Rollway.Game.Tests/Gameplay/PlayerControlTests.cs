@@ -127,4 +127,27 @@ public sealed class PlayerControlTests : IDisposable
             EventManager.onSliderChange -= Slide;
         }
     }
+
+    [Fact]
+    public void A_new_level_or_a_retry_puts_the_blue_slider_back_at_its_start_and_says_so()
+    {
+        var heard = new List<float>();
+        void Slide(float v) => heard.Add(v);
+        EventManager.onSliderChange += Slide;
+        try
+        {
+            var slider = panel.incrementSlider!.GetComponent<Slider>()!;
+            slider.OnValueChanged.AddListener(_ => panel.SlideValueChange(slider));
+            panel.SetBlueSliderValue(1f);
+
+            panel.OnLevelLoad();
+
+            Assert.Equal(slider.MinValue, slider.Value);
+            Assert.Equal([1f, slider.MinValue], heard);
+        }
+        finally
+        {
+            EventManager.onSliderChange -= Slide;
+        }
+    }
 }
