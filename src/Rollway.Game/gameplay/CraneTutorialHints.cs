@@ -43,9 +43,20 @@ public sealed class CraneTutorialHints : Component
     }
 
     // The catch and the drop move the hints on by themselves: no volume can mark them, as the magnet stops at any it meets.
-    protected override void OnEnable() => EventManager.onMagnetize += OnMagnetize;
+    // The level's end takes the hints away, so that no bubble stands over the level end card.
+    protected override void OnEnable()
+    {
+        EventManager.onMagnetize += OnMagnetize;
+        EventManager.onWin += Hide;
+        EventManager.onPlayerKill += Hide;
+    }
 
-    protected override void OnDisable() => EventManager.onMagnetize -= OnMagnetize;
+    protected override void OnDisable()
+    {
+        EventManager.onMagnetize -= OnMagnetize;
+        EventManager.onWin -= Hide;
+        EventManager.onPlayerKill -= Hide;
+    }
 
     public void OnMagnetize(bool caught)
     {

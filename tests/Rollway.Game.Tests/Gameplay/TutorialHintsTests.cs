@@ -44,4 +44,23 @@ public sealed class TutorialHintsTests : IDisposable
         w.Hub.Magnetize(true);
         Assert.Equal(TutorialPhases.OnCranePickUp, hints.phase);
     }
+
+    [Theory]
+    [InlineData("win")]
+    [InlineData("fall")]
+    public void The_level_end_takes_the_crane_hints_away(string end)
+    {
+        var hints = new GameObject("Hints").AddComponent<CraneTutorialHints>();
+        var group = hints.GetComponent<CanvasGroup>()!;
+        hints.Show(TutorialPhases.OnCraneRotateToDrop);
+        w.Step();
+        Assert.Equal(1f, group.Alpha);
+
+        if (end == "win") w.Hub.Win();
+        else w.Hub.OnKill();
+        w.Step();
+
+        Assert.Equal(TutorialPhases.TutorialDone, hints.phase);
+        Assert.Equal(0f, group.Alpha);
+    }
 }
