@@ -12,7 +12,7 @@ internal sealed class CheckLogSink : ILogSink
 
     public void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Info || Environment.CurrentManagedThreadId != threadId) return;
+        if (level <= LogLevel.Info || Environment.CurrentManagedThreadId != threadId) return;
         lock (said) said.Add(message);
     }
 

@@ -5,6 +5,8 @@ namespace Rollway.Engine.Platform;
 
 public enum LogLevel
 {
+    /// <summary>Chatter for tracing play (haptic groups, door moves); the console and the log file leave it out unless asked.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -29,6 +31,8 @@ public static class Log
     // The process's own outputs, shared by every world: set up by the program, not game state.
     [SharedAcrossWorlds("the console and the log file belong to the process")]
     private static ILogSink[] sinks = [new ConsoleLogSink()];
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -56,6 +60,7 @@ public static class Log
 
     public static string LevelName(LogLevel level) => level switch
     {
+        LogLevel.Debug => "DEBUG",
         LogLevel.Info => "INFO",
         LogLevel.Warning => "WARN",
         _ => "ERROR",
@@ -115,8 +120,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
         writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
 
+    public LogLevel Minimum { get; set; } = LogLevel.Info;
+
     public void Write(LogLevel level, string message)
     {
+        if (level < Minimum) return;
         var stamp = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
         lock (gate) writer.WriteLine($"{stamp} {Log.LevelName(level)} {message}");
     }

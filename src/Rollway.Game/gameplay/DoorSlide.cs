@@ -26,7 +26,7 @@ public sealed class DoorSlide : Component
         constraintSource.SourceTransform = constraintLocation?.Transform;
         exitTrigger?.SetActive(true);
         entryTrigger?.SetActive(false);
-        Log.Info("DoorUp");
+        Log.Debug("DoorUp");
         StartRoutine(Lift(LiftDistance));
         if (entering == null || !entering.CompareTag("Player")) return;
 

@@ -57,7 +57,7 @@ public sealed class HapticFeedbackTrigger : Component, ITriggerEnterHandler, ICo
     private void LogAndPlay()
     {
         PrepareLogLine();
-        Log.Info(logLine!);
+        Log.Debug(logLine!);
         PlayHaptic();
     }
 
