@@ -30,6 +30,7 @@ public sealed class RunWatch : Component
 
     private readonly List<Reach> reaches = [];
     private Rigidbody? body;
+    private float radius;
     private Vector3 anchor;
     private float stillFor;
     private float fallingFor = -1f;
@@ -55,6 +56,7 @@ public sealed class RunWatch : Component
     protected override void Start()
     {
         body = GetComponent<Rigidbody>();
+        radius = GetComponent<SphereCollider>()?.Radius ?? 0.25f;
         anchor = Transform.Position;
     }
 
@@ -79,9 +81,11 @@ public sealed class RunWatch : Component
         }
 
         // Held by a device (a magnet, a portal, a lift door): it is being moved, not stalled.
-        if (body == null || body.IsKinematic || Vector3.Distance(position, anchor) > StillDistance)
+        var held = body == null || body.IsKinematic;
+        var moved = Vector3.Distance(position, anchor) > StillDistance;
+        if (held || moved)
         {
-            rolled |= body != null && !body.IsKinematic && Vector3.Distance(position, anchor) > StillDistance;
+            rolled |= moved && !held;
             anchor = position;
             stillFor = 0f;
             return;
@@ -110,7 +114,6 @@ public sealed class RunWatch : Component
 
     private bool CanBeReached(Vector3 position)
     {
-        var radius = GetComponent<SphereCollider>()?.Radius ?? 0.25f;
         var foot = position - new Vector3(0f, radius + 0.05f, 0f);
         foreach (var reach in reaches)
         {

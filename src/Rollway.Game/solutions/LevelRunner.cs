@@ -18,7 +18,10 @@ public static class LevelRunner
     private const float SettleSeconds = 1f;
 
     /// <summary>Plays <paramref name="solution"/> on the content in <paramref name="contentRoot"/>; <paramref name="observe"/> sees each frame after it ran.</summary>
-    /// <remarks>With <paramref name="emptyCalls"/> the level is played with every content call of its components taken away (<see cref="CallEmptier"/>).</remarks>
+    /// <remarks>
+    /// With <paramref name="emptyCalls"/> the level is played with the device calls of its components taken away
+    /// (<see cref="CallEmptier"/>); a level that has none is not played at all.
+    /// </remarks>
     public static LevelRun Run(string contentRoot, LevelSolution solution, Action<World, float>? observe = null, LevelRunProfile? profile = null, bool emptyCalls = false)
     {
         var library = GameContent.Open(contentRoot);
@@ -48,7 +51,7 @@ public static class LevelRunner
         world.Scenes.SceneLoaded += Loaded;
         try
         {
-            return Play(world, solution, observe, ref outcome, ref loaded) with { EmptiedCalls = emptied };
+            return Play(world, solution, observe, ref outcome, ref loaded, () => emptyCalls && emptied == 0) with { EmptiedCalls = emptied };
         }
         finally
         {
@@ -58,7 +61,7 @@ public static class LevelRunner
         }
     }
 
-    private static LevelRun Play(World world, LevelSolution solution, Action<World, float>? observe, ref LevelOutcome? outcome, ref bool loaded)
+    private static LevelRun Play(World world, LevelSolution solution, Action<World, float>? observe, ref LevelOutcome? outcome, ref bool loaded, Func<bool> nothingToPlay)
     {
         var player = new SolutionPlayer(solution);
         var clock = new Stopwatch();
@@ -73,6 +76,7 @@ public static class LevelRunner
         }
 
         if (!loaded) return Broken(solution, "the level scene never loaded");
+        if (nothingToPlay()) return Broken(solution, "the level has no device calls to take away");
 
         var maxFrames = (int)MathF.Ceiling(solution.Timeout / FrameSeconds);
         var settleFrames = (int)(SettleSeconds / FrameSeconds);
