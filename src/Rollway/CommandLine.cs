@@ -1,3 +1,4 @@
+using Rollway.Engine.Platform;
 using Rollway.Game.Platform;
 
 namespace Rollway;
@@ -13,6 +14,9 @@ internal sealed class CommandLine
 
     /// <summary>The consent answer for this run, when given; the stored answer is left alone.</summary>
     public ConsentAnswer? Consent { get; private set; }
+    /// <summary>The log's detail for this run, when given.</summary>
+    public LogLevel? LogLevel { get; private set; }
+
     public List<string> Arguments { get; } = [];
     public string? Error { get; private set; }
 
@@ -52,6 +56,18 @@ internal sealed class CommandLine
                     _ => null,
                 };
                 if (result.Consent == null) { result.Error = "--consent takes granted or refused."; break; }
+            }
+            else if (GlobalValue(args, ref i, "--log-level") is { } level)
+            {
+                result.LogLevel = level switch
+                {
+                    "debug" => Engine.Platform.LogLevel.Debug,
+                    "info" => Engine.Platform.LogLevel.Info,
+                    "warning" => Engine.Platform.LogLevel.Warning,
+                    "error" => Engine.Platform.LogLevel.Error,
+                    _ => null,
+                };
+                if (result.LogLevel == null) { result.Error = "--log-level takes debug, info, warning or error."; break; }
             }
             else if (!commandSeen && !arg.StartsWith('-'))
             {

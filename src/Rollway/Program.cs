@@ -17,11 +17,12 @@ internal static class Program
     ];
 
     private static string Usage =>
-        "Usage: rollway [--data-dir DIR] [--ads MODE] [--consent ANSWER] [command] [options]\n\nCommands:\n"
+        "Usage: rollway [--data-dir DIR] [--ads MODE] [--consent ANSWER] [--log-level LEVEL] [command] [options]\n\nCommands:\n"
         + string.Concat(Commands.Select(c => $"  {c.Name,-16} {c.Help}\n"))
         + "  help             show this text\n\nOptions:\n  --data-dir DIR   the player profile folder (default: the per-user data folder)\n"
         + "  --ads MODE       rewarded videos for this run: never, always or flaky (default: as the settings say)\n"
-        + "  --consent ANSWER answer the consent dialog for this run: granted or refused (the stored answer is kept)\n";
+        + "  --consent ANSWER answer the consent dialog for this run: granted or refused (the stored answer is kept)\n"
+        + "  --log-level LEVEL what the console and the log file keep: debug, info (default), warning or error\n";
 
     public static int Main(string[] args)
     {
@@ -32,6 +33,8 @@ internal static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
+
+        if (line.LogLevel is { } level) Log.Minimum = level;
 
         if (line.Command == "help")
         {

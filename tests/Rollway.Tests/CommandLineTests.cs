@@ -1,3 +1,4 @@
+using Rollway.Engine.Platform;
 using Rollway.Game.Platform;
 
 namespace Rollway.Tests;
@@ -33,6 +34,20 @@ public class CommandLineTests
         Assert.Equal(ads, line.Ads);
         Assert.Equal(consent, line.Consent);
         Assert.DoesNotContain(line.Arguments, a => a.StartsWith("--ads", StringComparison.Ordinal) || a.StartsWith("--consent", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--log-level", "debug", "play" }, LogLevel.Debug, null)]
+    [InlineData(new[] { "verify-levels", "--log-level=warning" }, LogLevel.Warning, null)]
+    [InlineData(new[] { "play" }, null, null)]
+    [InlineData(new[] { "--log-level", "chatty" }, null, "--log-level takes debug, info, warning or error.")]
+    public void The_log_detail_is_a_global_option(string[] args, LogLevel? level, string? error)
+    {
+        var line = CommandLine.Parse(args);
+        Assert.Equal(error, line.Error);
+        if (error != null) return;
+        Assert.Equal(level, line.LogLevel);
+        Assert.DoesNotContain(line.Arguments, a => a.StartsWith("--log-level", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -32,6 +32,17 @@ public static class Log
     [SharedAcrossWorlds("the console and the log file belong to the process")]
     private static ILogSink[] sinks = [new ConsoleLogSink()];
 
+    // The run's chosen detail (a command-line option), read by the sinks that were given no level of their own.
+    [SharedAcrossWorlds("the run's log detail is a process-wide choice")]
+    private static volatile int minimum = (int)LogLevel.Info;
+
+    /// <summary>The least level the console and the log file write unless a sink says otherwise; information by default.</summary>
+    public static LogLevel Minimum
+    {
+        get => (LogLevel)minimum;
+        set => minimum = (int)value;
+    }
+
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -91,11 +102,12 @@ public static class Log
 /// <summary>Writes log lines to standard error, so a command's own output on standard out stays clean.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
-    public LogLevel Minimum { get; set; } = LogLevel.Info;
+    /// <summary>The least level written; null follows <see cref="Log.Minimum"/>.</summary>
+    public LogLevel? Minimum { get; set; }
 
     public void Write(LogLevel level, string message)
     {
-        if (level < Minimum) return;
+        if (level < (Minimum ?? Log.Minimum)) return;
 
         // In pieces, so a line logged during play makes no string; the writer is synchronized, and one line is not split.
         var error = Console.Error;
@@ -120,11 +132,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
 
-    public LogLevel Minimum { get; set; } = LogLevel.Info;
+    /// <summary>The least level written; null follows <see cref="Log.Minimum"/>.</summary>
+    public LogLevel? Minimum { get; set; }
 
     public void Write(LogLevel level, string message)
     {
-        if (level < Minimum) return;
+        if (level < (Minimum ?? Log.Minimum)) return;
         var stamp = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
         lock (gate) writer.WriteLine($"{stamp} {Log.LevelName(level)} {message}");
     }

@@ -29,6 +29,22 @@ public class LogTests
 
             Log.Debug("DoorUp");
 
+            // The run's --log-level reaches the sinks that were given no level of their own.
+            var asked = Path.Combine(folder.FullName, "asked.log");
+            var before = Log.Minimum;
+            Log.Minimum = LogLevel.Debug;
+            try
+            {
+                using var file = new FileLogSink(asked);
+                file.Write(LogLevel.Debug, "DoorUp");
+            }
+            finally
+            {
+                Log.Minimum = before;
+            }
+
+            Assert.Contains("DEBUG DoorUp", File.ReadAllText(asked), StringComparison.Ordinal);
+
             Assert.Equal(["Level 3 loaded"], File.ReadAllLines(quiet).Select(l => l[(l.IndexOf(" INFO ", StringComparison.Ordinal) + 6)..]));
             Assert.Contains("DEBUG Haptic from: Ball", File.ReadAllText(chatty), StringComparison.Ordinal);
             Assert.True(heard.Contains("DoorUp", LogLevel.Debug));
