@@ -10,5 +10,5 @@ public sealed class GameEventTrigger : MomentTrigger
 
     protected override void Fire() => gameEvent?.Rise();
 
-    protected override void OnVolumeEntered() => Log.Info($"Game Event Trigger: {GameObject.Name} (GameObject)");
+    protected override void OnVolumeEntered() => Log.Debug($"Game Event Trigger: {GameObject.Name} (GameObject)");
 }

@@ -29,7 +29,7 @@ public abstract class MomentTrigger : Component, ITriggerEnterHandler, ITriggerE
 
     public void OnCollisionEnter(GameObject other)
     {
-        Log.Info("GAME EVENT TRIGGER BY COLLISION");
+        Log.Debug("GAME EVENT TRIGGER BY COLLISION");
         if (eventType == EventType.ContactEnter && Passes(other)) Fire();
     }
 

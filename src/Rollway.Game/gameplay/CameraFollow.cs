@@ -97,7 +97,7 @@ public sealed class CameraFollow : Component
     {
         var e = Transform.EulerAngles;
         Transform.EulerAngles = e with { X = m.X };
-        Log.Info($"Camera offset set to {m}");
+        Log.Debug($"Camera offset set to {m}");
         offset.Y = m.Y;
         offset.Z = m.Z;
     }

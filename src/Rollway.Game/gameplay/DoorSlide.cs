@@ -44,7 +44,7 @@ public sealed class DoorSlide : Component
     {
         exitTrigger?.SetActive(false);
         entryTrigger?.SetActive(true);
-        Log.Info("DoorDown");
+        Log.Debug("DoorDown");
     }
 
     /// <summary>Eases the door up by <paramref name="distance"/>; the approach never quite arrives, so it runs until the scene ends.</summary>
