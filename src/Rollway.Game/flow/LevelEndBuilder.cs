@@ -39,7 +39,7 @@ internal static class LevelEndBuilder
 
         RunTimes(card, panel);
 
-        var reward = Node(card, "CoinReward", Middle, new Vector2(0, 5), new Vector2(560, 190));
+        var reward = Node(card, "CoinReward", Middle, new Vector2(0, -12), new Vector2(560, 190));
         Label(reward.Transform, "REWARD", 42, Violet, new Vector2(0, 120), new Vector2(400, 56), 0);
         var box = Rounded(reward.Transform, "Box", Middle, Vector2.Zero, new Vector2(460, 160), Color.FromHex("#FFF3C4"), 60);
         box.GradientBottom = Color.FromHex("#FFE08A");
@@ -118,7 +118,9 @@ internal static class LevelEndBuilder
     // Time, best and tries in three columns, a small caption over each value.
     private static void RunTimes(Transform card, GameOverPanel panel)
     {
-        var row = Node(card, "RunTimes", Middle, new Vector2(0, 200), new Vector2(780, 100));
+        var row = Rounded(card, "RunTimes", Middle, new Vector2(0, 196), new Vector2(780, 100), Color.FromHex("#F1EDFF"), 30);
+        row.OutlineWidth = 4;
+        row.OutlineColor = CardEdge;
         panel.runTimes = row.GameObject;
         panel.txtRunTime = Column(row.Transform, -260, "TIME", out _);
         panel.txtBestTime = Column(row.Transform, 0, GameOverPanel.BestText, out var bestCaption);
@@ -129,11 +131,11 @@ internal static class LevelEndBuilder
 
     private static Text Column(Transform row, float x, string caption, out Text captionLabel)
     {
-        captionLabel = Label(row, caption, 30, Pink.Bottom, new Vector2(x, 28), new Vector2(250, 40), 0);
-        var value = Label(row, "0:00.00", 50, Navy, new Vector2(x, -16), new Vector2(250, 60), 0);
+        captionLabel = Label(row, caption, 30, Pink.Bottom, new Vector2(x, 26), new Vector2(250, 40), 0);
+        var value = Label(row, "0:00.00", 54, Navy, new Vector2(x, -16), new Vector2(250, 60), 0);
         value.AutoSize = true;
         value.MinSize = 24;
-        value.MaxSize = 50;
+        value.MaxSize = 54;
         value.Wrap = false;
         return value;
     }

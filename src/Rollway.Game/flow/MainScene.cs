@@ -102,6 +102,8 @@ public sealed class MainScene
         Help = HelpOverlayBuilder.Build(canvas.Transform);
         Help.Transform.SetSiblingIndex(Dialog.Transform.GetSiblingIndex());
         Home = HomeScreenBuilder.Build(home, Help);
+        LevelList = LevelListBuilder.Build(canvas.Transform, home, Times);
+        LevelList.Transform.SetSiblingIndex(Help.Transform.GetSiblingIndex());
         LevelEnd = LevelEndBuilder.Build(levelEnd);
         levelEnd.times = Times;
         Ads = AdsSetup.Install(world, Managers, canvas.Transform, setup, levelEnd);
@@ -139,6 +141,9 @@ public sealed class MainScene
     public LevelProgress Progress { get; }
     public ControlPanel Controls { get; }
     public HomeScreen Home { get; }
+
+    /// <summary>The level list the home screen's LEVELS button opens.</summary>
+    public LevelListPanel LevelList { get; }
     public LevelEndScreen LevelEnd { get; }
     public AdsSetup.Installed Ads { get; }
     public GarageControl Garage { get; }

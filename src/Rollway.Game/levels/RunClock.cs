@@ -47,6 +47,12 @@ public sealed class RunClock : Component
         if (Running) Seconds += GameTime.DeltaTime;
     }
 
+    /// <summary>Moves a running clock on by <paramref name="seconds"/>, as that much play would; the views use it to show a run's end without playing it.</summary>
+    public void Advance(float seconds)
+    {
+        if (Running) Seconds += seconds;
+    }
+
     private void Reset()
     {
         Running = false;

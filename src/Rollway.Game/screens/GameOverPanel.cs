@@ -52,9 +52,9 @@ public class GameOverPanel : Component, ILevelEndScreen
     public Text? txtTries;
     public Image[] stars = [];
     public Color starLit = Color.White;
-    public Color starDim = new(0.55f, 0.57f, 0.72f, 0.75f);
+    public Color starDim = new(0.3f, 0.32f, 0.5f, 0.9f);
     public Color starLitOutline = Color.FromHex("#1B1D45");
-    public Color starDimOutline = Color.FromHex("#6E7394");
+    public Color starDimOutline = Color.FromHex("#B9BCD3");
 
     // A replay's buttons: done goes back to the playlist's level, the retry plays the replay again.
     public GameObject? btnReplayDone;
