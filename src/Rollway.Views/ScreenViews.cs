@@ -39,6 +39,7 @@ public static class ScreenViews
         new TimesView("win-times", TimesMoment.Win, "the level end after a win between the three- and two-star times: the time, a new best, the tries, and two stars"),
         new TimesView("win-replay", TimesMoment.ReplayWin, "the level end after a replay's win: time, best and stars, no reward, done and retry"),
         new TimesView("level-list", TimesMoment.List, "the level list: eight levels played, seven won with their best times and stars, the ninth to play next, the rest locked"),
+        new TimesView("home-replay", TimesMoment.ReplayHome, "the home screen over the third level picked from the level list, with its REPLAY badge"),
         new GameScreenView("win-coins", GameMoment.CoinFly, "the level end's coins flying from the reward to the counter"),
         new GameScreenView("fail", GameMoment.Fail, "the level end after a fail at 45 percent, with the restart"),
         new GameScreenView("win-video", GameMoment.Win, "the level end after a win with a video ready: the three-times claim under the card", videos: true),

@@ -23,6 +23,7 @@ internal enum TimesMoment
     List,
     Win,
     ReplayWin,
+    ReplayHome,
 }
 
 /// <summary>Seeds the records, then opens the list or plays the first level to a win on the run clock.</summary>
@@ -45,10 +46,12 @@ internal sealed class TimesViewDirector : Component
         var catalogue = loader.GetCustomSceneManagers[loader.DimensionId];
         for (var i = 0; i < Bests.Length; i++) new LevelRecord(3 + i, Bests[i]).Write(prefs, catalogue.GetSceneNameByIndex(i));
 
-        if (moment == TimesMoment.List)
+        if (moment is TimesMoment.List or TimesMoment.ReplayHome)
         {
             loader.CurrentLevelNumber = Bests.Length + 1;
-            world.FindObjectOfType<LevelListPanel>(includeInactive: true)!.Open();
+            var list = world.FindObjectOfType<LevelListPanel>(includeInactive: true)!;
+            list.Open();
+            if (moment == TimesMoment.ReplayHome) list.Pick(2);
             yield break;
         }
 

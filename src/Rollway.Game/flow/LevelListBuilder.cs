@@ -53,7 +53,34 @@ internal static class LevelListBuilder
         list.scroll = scroll;
 
         LevelsButton(home, list);
+        Badge(home);
         return list;
+    }
+
+    // Under the game's name: REPLAY and the level's number, while the level under the home screen is a replay.
+    private static void Badge(HomePanelControl home)
+    {
+        var holder = Node(home.content!.Transform, "Replay", Top, new Vector2(0, -690), new Vector2(440, 96));
+        var replay = holder.GameObject.AddComponent<ReplayBadge>();
+        var pill = Rounded(holder.Transform, "Badge", Middle, Vector2.Zero, new Vector2(440, 96), Orange.Top, 48);
+        pill.GradientBottom = Orange.Bottom;
+        pill.OutlineWidth = 6;
+        pill.OutlineColor = Orange.Edge;
+        pill.RaycastTarget = false;
+        var word = Label(pill.Transform, "REPLAY", 56, Color.White, new Vector2(-50, 2), new Vector2(300, 80), 5);
+        word.OutlineColor = Orange.Edge;
+        var disc = Box(pill.Transform, "Disc", Middle, new Vector2(150, 0), new Vector2(96, 96), Color.White, ImageShape.Circle);
+        disc.OutlineWidth = 6;
+        disc.OutlineColor = Orange.Edge;
+        disc.RaycastTarget = false;
+        var number = Label(disc.Transform, "1", 52, Orange.Edge, new Vector2(0, 2), new Vector2(90, 80), 0);
+        number.AutoSize = true;
+        number.MinSize = 20;
+        number.MaxSize = 52;
+        number.Wrap = false;
+        replay.badge = pill.GameObject;
+        replay.number = number;
+        pill.GameObject.SetActive(false);
     }
 
     // On the home screen's right, across from the skins; it goes with the screen when the level starts.
