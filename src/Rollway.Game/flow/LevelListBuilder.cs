@@ -14,15 +14,17 @@ internal static class LevelListBuilder
 
     public static LevelListPanel Build(Transform canvas, HomePanelControl home, LevelTimes times)
     {
+        // The list's component stays awake on its root, the panel under it comes and goes.
         var root = new GameObject("LevelList");
-        root.SetActive(false);
         root.Transform.SetParent(canvas, false);
         root.AddComponent<RectTransform>().Stretch();
-        Veil(root.Transform, 0.7f);
         var list = root.AddComponent<LevelListPanel>();
         list.times = times;
+        var panel = Stretched(root.Transform, "Panel");
+        list.panel = panel.GameObject;
+        Veil(panel.Transform, 0.7f);
 
-        var card = Card(root.Transform, "Card", new Vector2(0, -10), CardSize).Transform;
+        var card = Card(panel.Transform, "Card", new Vector2(0, -10), CardSize).Transform;
         card.GameObject.GetComponent<Image>()!.RaycastTarget = true;
         var title = Label(card, "LEVELS", 92, Color.FromHex("#FFE45C"), new Vector2(0, 735), new Vector2(600, 120), 8);
         title.OutlineColor = Color.FromHex("#5B2A9E");
@@ -54,6 +56,7 @@ internal static class LevelListBuilder
 
         LevelsButton(home, list);
         Badge(home);
+        panel.GameObject.SetActive(false);
         return list;
     }
 

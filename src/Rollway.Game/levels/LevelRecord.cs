@@ -41,7 +41,7 @@ public readonly record struct LevelRecord(int Tries, float Best)
 
             if (root.TryGetProperty("best", out var b))
             {
-                if (b.ValueKind == JsonValueKind.Number && b.TryGetSingle(out var s) && float.IsFinite(s) && s > 0) best = s;
+                if (b.ValueKind == JsonValueKind.Number && b.TryGetSingle(out var s) && float.IsFinite(s) && s >= 0) best = s;
                 else Log.Warning($"The record of {level} holds a bad best time ({b.GetRawText()}); it is ignored.");
             }
 
@@ -55,7 +55,9 @@ public readonly record struct LevelRecord(int Tries, float Best)
     }
 
     public void Write(PreferenceStore prefs, string level) =>
-        prefs.SetString(Key(level), string.Create(CultureInfo.InvariantCulture, $"{{\"tries\":{Tries},\"best\":{MathF.Round(Best, 3):0.###}}}"));
+        prefs.SetString(Key(level), Won
+            ? string.Create(CultureInfo.InvariantCulture, $"{{\"tries\":{Tries},\"best\":{MathF.Round(Best, 3):0.###}}}")
+            : string.Create(CultureInfo.InvariantCulture, $"{{\"tries\":{Tries}}}"));
 
     /// <summary>"0:12.40": minutes, seconds and hundredths.</summary>
     public static string Format(float seconds)

@@ -24,6 +24,7 @@ public sealed class LevelListPanel : Component
     public const int Columns = 4;
 
     // Interface, set in the scene.
+    public GameObject? panel;
     public RectTransform? grid;
     public ScrollRect? scroll;
     public LevelTimes? times;
@@ -34,7 +35,10 @@ public sealed class LevelListPanel : Component
     private readonly List<Cell> cells = [];
     private int focus = -1;
 
-    public bool IsOpen => GameObject.ActiveSelf;
+    // The keys stay held to the end of the frame that closed the list, so the key that closed it or picked a level starts nothing under it.
+    private bool releasing;
+
+    public bool IsOpen => panel != null && panel.ActiveSelf;
 
     /// <summary>How the cell of catalogue position <paramref name="index"/> shows.</summary>
     public LevelCellState StateOf(int index) => index >= 0 && index < cells.Count ? cells[index].State : LevelCellState.Locked;
@@ -43,7 +47,8 @@ public sealed class LevelListPanel : Component
 
     public void Open()
     {
-        GameObject.SetActive(true);
+        panel?.SetActive(true);
+        releasing = false;
         ModalInput.Hold(this);
         Fill();
         focus = -1;
@@ -52,8 +57,8 @@ public sealed class LevelListPanel : Component
 
     public void Close()
     {
-        ModalInput.Release(this);
-        GameObject.SetActive(false);
+        panel?.SetActive(false);
+        releasing = true;
     }
 
     /// <summary>Plays the level at catalogue position <paramref name="index"/>: a replay, or the playlist's own level when it is that one.</summary>
@@ -79,9 +84,16 @@ public sealed class LevelListPanel : Component
 
     protected override void OnDisable() => ModalInput.Release(this);
 
+    protected override void LateUpdate()
+    {
+        if (!releasing) return;
+        releasing = false;
+        ModalInput.Release(this);
+    }
+
     protected override void Update()
     {
-        if (ModalInput.IsHeldByOthers(this)) return;
+        if (!IsOpen || ModalInput.IsHeldByOthers(this)) return;
         var input = World.Require().Input;
         if (input.IsKeyPressed(InputKey.Escape) || input.IsButtonPressed(GamepadButton.East))
         {
@@ -181,14 +193,15 @@ public sealed class LevelListPanel : Component
 
         var root = new GameObject("Level " + (index + 1).ToString(CultureInfo.InvariantCulture), grid!.Transform).AddComponent<RectTransform>();
         root.Set(TopLeft, Vector2.Zero, cellSize, Middle);
+        // The keys' highlight: a gold frame behind the tile.
+        var ring = Rounded(root.Transform, "Focus", Middle, new Vector2(0, -2), cellSize + new Vector2(22, 22), Color.FromHex("#FFE45C"), 48);
+        ring.OutlineWidth = 5;
+        ring.OutlineColor = Color.FromHex("#F2A516");
+        ring.RaycastTarget = false;
+        ring.GameObject.SetActive(false);
         Rounded(root.Transform, "Edge", Middle, new Vector2(0, -6), cellSize - new Vector2(0, 6), colours.Edge, 40);
         var face = Rounded(root.Transform, "Face", Middle, new Vector2(0, 4), cellSize - new Vector2(0, 12), colours.Top, 38);
         face.GradientBottom = colours.Bottom;
-        var ring = Rounded(root.Transform, "Focus", Middle, new Vector2(0, 0), cellSize + new Vector2(18, 18), Color.Clear, 46);
-        ring.OutlineWidth = 8;
-        ring.OutlineColor = Color.FromHex("#FFE45C");
-        ring.RaycastTarget = false;
-        ring.GameObject.SetActive(false);
 
         var number = Label(face.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), state == LevelCellState.Locked ? 56 : 84, Color.White, new Vector2(0, state == LevelCellState.Locked ? -62 : 6), new Vector2(190, 100), 5);
         number.OutlineColor = colours.Edge;

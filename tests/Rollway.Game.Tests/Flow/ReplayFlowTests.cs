@@ -69,7 +69,7 @@ public sealed class ReplayFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_replay_retries_the_replayed_level_and_escape_closes_the_list()
+    public void The_keys_close_the_list_and_pick_from_it_and_a_failed_replay_retries_the_replayed_level()
     {
         var main = s.Main;
         s.Host.Step(2);
@@ -82,9 +82,21 @@ public sealed class ReplayFlowTests : IDisposable
         Assert.False(main.LevelList.IsOpen);
         Assert.False(ModalInput.IsHeld);
 
+        // Picked with the keys: the Enter that picks starts nothing under the list, the replay waits for its own start.
+        var starts = 0;
+        void Started() => starts++;
+        EventManager.onScreenButton += Started;
         main.LevelList.Open();
-        main.LevelList.Pick(0);
+        s.Host.Press(Engine.Platform.Key.Right);
+        s.Host.Press(Engine.Platform.Key.Left);
+        s.Host.Press(Engine.Platform.Key.Enter);
         s.Host.Step(3);
+        EventManager.onScreenButton -= Started;
+        Assert.Equal(0, starts);
+        Assert.False(main.Screens.GameBegan);
+        Assert.False(main.Clock.Running);
+        Assert.True(main.Home.Panel.IsOpen);
+        Assert.Equal(s.ExpectedScene(1), s.LoadedScenes[^1]);
         main.Screens.OnTouchDetected(true);
         s.Host.RunFor(0.5f);
         main.Hub.OnKill();

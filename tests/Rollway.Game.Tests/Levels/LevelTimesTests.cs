@@ -71,6 +71,7 @@ public sealed class LevelTimesTests
     [InlineData("""{"tries":2}""", 2, 0f, null)]
     [InlineData("""{"tries":-3,"best":9.25}""", 0, 9.25f, "bad try count")]
     [InlineData("""{"tries":5,"best":-1}""", 5, 0f, "bad best time")]
+    [InlineData("""{"tries":5,"best":0}""", 5, 0f, null)]
     [InlineData("""{"tries":5,"best":"fast"}""", 5, 0f, "bad best time")]
     [InlineData("""[1,2]""", 0, 0f, "does not read")]
     [InlineData("""{"tries":""", 0, 0f, "does not read")]
