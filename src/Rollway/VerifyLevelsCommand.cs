@@ -21,6 +21,12 @@ internal static class VerifyLevelsCommand
         }
 
         Log.SetSinks(new MemoryLogSink());
+        if (line.Flag("--write-par"))
+        {
+            foreach (var text in LevelParFile.Write(root)) Console.WriteLine(text);
+            return 0;
+        }
+
         var verification = new LevelVerification(root, line.Option("--level")) { Observe = line.Flag("--trace") ? Trace : null, Profile = Profile(line), JitterRuns = jitter };
         foreach (var text in verification.Lines()) Console.WriteLine(text);
         return verification.AllWon ? 0 : 1;

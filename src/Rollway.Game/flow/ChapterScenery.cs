@@ -20,7 +20,7 @@ public sealed class ChapterScenery : Component
 
     private void Dress(Scene scene)
     {
-        if (chapters?.ForLevel(LevelLoader.Instance.CurrentLevelNumber) is not { } look) return;
+        if (chapters?.ForLevel(LevelLoader.Instance.PlayedLevelNumber) is not { } look) return;
         Dress(World.Require(), scene, look);
     }
 

@@ -27,7 +27,7 @@ internal static class LevelEndBuilder
         panel.coinRewardToPosition = counterCoin.Transform;
 
         var card = Card(root, "Card", CardAt, CardSize).Transform;
-        panel.winLook = WinLook(card);
+        panel.winLook = WinLook(card, panel);
         panel.failLook = FailLook(card);
         var headline = Label(card, GameOverPanel.LevelCompleteText, 92, Color.White, new Vector2(0, 402), new Vector2(680, 120), 7);
         headline.AutoSize = true;
@@ -37,7 +37,9 @@ internal static class LevelEndBuilder
         headline.OutlineColor = Ink;
         panel.txtLevelComplete = headline;
 
-        var reward = Node(card, "CoinReward", Middle, new Vector2(0, 40), new Vector2(560, 190));
+        RunTimes(card, panel);
+
+        var reward = Node(card, "CoinReward", Middle, new Vector2(0, -12), new Vector2(560, 190));
         Label(reward.Transform, "REWARD", 42, Violet, new Vector2(0, 120), new Vector2(400, 56), 0);
         var box = Rounded(reward.Transform, "Box", Middle, Vector2.Zero, new Vector2(460, 160), Color.FromHex("#FFF3C4"), 60);
         box.GradientBottom = Color.FromHex("#FFE08A");
@@ -63,6 +65,14 @@ internal static class LevelEndBuilder
         panel.btnSkipLevel = Hidden(VideoButton(card, "SkipLevel", Blue, "SKIP LEVEL")).GameObject;
         var restart = Hidden(GameButton(card, "Restart", Middle, new Vector2(0, -195), new Vector2(580, 160), Orange, "RETRY", Engine.UI.Icon.Play));
         panel.btnRestart = restart.GameObject;
+        panel.mainButtonAt = new Vector2(0, -195);
+        panel.underCardAt = VideoButtonAt;
+        var done = Hidden(GameButton(card, "ReplayDone", Middle, panel.mainButtonAt, new Vector2(580, 160), Green, "DONE", Engine.UI.Icon.None));
+        panel.btnReplayDone = done.GameObject;
+        var again = Hidden(GameButton(card, "ReplayRetry", Middle, panel.underCardAt, new Vector2(580, 160), Orange, "RETRY", Engine.UI.Icon.Play));
+        panel.btnReplayRetry = again.GameObject;
+        done.OnClick.AddListener(panel.OnReplayDoneButtonPressed);
+        again.OnClick.AddListener(panel.OnRestartButtonPressed);
 
         panel.btn5XReward.GetComponent<Button>()!.OnClick.AddListener(panel.OnClaim5XButtonPressed);
         panel.btn3XReward.GetComponent<Button>()!.OnClick.AddListener(panel.OnClaim3XButtonPressed);
@@ -80,10 +90,10 @@ internal static class LevelEndBuilder
 
     private static readonly Vector2 VideoButtonAt = new(0, -560);
 
-    private static GameObject WinLook(Transform card)
+    private static GameObject WinLook(Transform card, GameOverPanel panel)
     {
         var look = Stretched(card, "WinLook").GameObject;
-        Stars(look.Transform, lit: true);
+        panel.stars = Stars(look.Transform, lit: true);
         RibbonFace(look.Transform, Pink);
         Label(look.Transform, "WELL ROLLED!", 54, Violet, new Vector2(0, 282), new Vector2(700, 70), 0);
         return look;
@@ -105,9 +115,36 @@ internal static class LevelEndBuilder
         return look;
     }
 
-    private static void Stars(Transform parent, bool lit)
+    // Time, best and tries in three columns, a small caption over each value.
+    private static void RunTimes(Transform card, GameOverPanel panel)
+    {
+        var row = Rounded(card, "RunTimes", Middle, new Vector2(0, 196), new Vector2(780, 100), Color.FromHex("#F1EDFF"), 30);
+        row.OutlineWidth = 4;
+        row.OutlineColor = CardEdge;
+        panel.runTimes = row.GameObject;
+        panel.txtRunTime = Column(row.Transform, -260, "TIME", out _);
+        panel.txtBestTime = Column(row.Transform, 0, GameOverPanel.BestText, out var bestCaption);
+        panel.txtBestCaption = bestCaption;
+        panel.txtTries = Column(row.Transform, 260, "TRIES", out _);
+        row.GameObject.SetActive(false);
+    }
+
+    private static Text Column(Transform row, float x, string caption, out Text captionLabel)
+    {
+        captionLabel = Label(row, caption, 30, Pink.Bottom, new Vector2(x, 26), new Vector2(250, 40), 0);
+        var value = Label(row, "0:00.00", 54, Navy, new Vector2(x, -16), new Vector2(250, 60), 0);
+        value.AutoSize = true;
+        value.MinSize = 24;
+        value.MaxSize = 54;
+        value.Wrap = false;
+        return value;
+    }
+
+    private static Image[] Stars(Transform parent, bool lit)
     {
         (float X, float Y, float Size, float Turn)[] stars = [(-200, 495, 150, 14), (0, 545, 200, 0), (200, 495, 150, -14)];
+        var images = new Image[stars.Length];
+        var i = 0;
         foreach (var (x, y, size, turn) in stars)
         {
             var star = Icon(parent, Engine.UI.Icon.Star, new Vector2(x, y), size, 6);
@@ -117,7 +154,11 @@ internal static class LevelEndBuilder
                 star.Color = new Color(0.55f, 0.57f, 0.72f, 0.75f);
                 star.OutlineColor = Color.FromHex("#6E7394");
             }
+
+            images[i++] = star;
         }
+
+        return images;
     }
 
     private static void RibbonFace(Transform parent, ButtonColours colours)

@@ -38,6 +38,10 @@ public sealed class MainScene
         Loader.customSceneManager = setup.Catalogues;
         Loader.keyFill = setup.KeyFill;
         Managers.AddComponent<SecurePrefsStarter>();
+        Clock = Managers.AddComponent<RunClock>();
+        Times = Managers.AddComponent<LevelTimes>();
+        Times.clock = Clock;
+        Times.par = GameContent.LoadAsset<LevelPar>(ContentSystem.Find(world), LevelPar.AssetName);
         AnalyticsSetup.Install(world, Managers);
 
         // The screens take touches through the interface's dispatcher.
@@ -98,7 +102,10 @@ public sealed class MainScene
         Help = HelpOverlayBuilder.Build(canvas.Transform);
         Help.Transform.SetSiblingIndex(Dialog.Transform.GetSiblingIndex());
         Home = HomeScreenBuilder.Build(home, Help);
+        LevelList = LevelListBuilder.Build(canvas.Transform, home, Times);
+        LevelList.Transform.SetSiblingIndex(Help.Transform.GetSiblingIndex());
         LevelEnd = LevelEndBuilder.Build(levelEnd);
+        levelEnd.times = Times;
         Ads = AdsSetup.Install(world, Managers, canvas.Transform, setup, levelEnd);
         Garage = GarageSetup.Install(world, home, Ads.Manager);
         ChestRoom = ChestRoomBuilder.Install(world, levelEnd, Screens, Ads.Manager, home);
@@ -124,10 +131,19 @@ public sealed class MainScene
     public GameObject Managers { get; }
     public EventManager Hub { get; }
     public LevelLoader Loader { get; }
+
+    /// <summary>The run's time from the start tap, in scaled game time; see <see cref="RunClock"/>.</summary>
+    public RunClock Clock { get; }
+
+    /// <summary>Each level's best time and tries, and the last run's result.</summary>
+    public LevelTimes Times { get; }
     public CanvasControl Screens { get; }
     public LevelProgress Progress { get; }
     public ControlPanel Controls { get; }
     public HomeScreen Home { get; }
+
+    /// <summary>The level list the home screen's LEVELS button opens.</summary>
+    public LevelListPanel LevelList { get; }
     public LevelEndScreen LevelEnd { get; }
     public AdsSetup.Installed Ads { get; }
     public GarageControl Garage { get; }

@@ -30,7 +30,7 @@ public sealed class CameraFollow : Component
     protected override void Awake()
     {
         if (backgroundColors.Length == 0) return;
-        var colour = ColourForLevel(backgroundColors, LevelLoader.Instance.CurrentLevelNumber);
+        var colour = ColourForLevel(backgroundColors, LevelLoader.Instance.PlayedLevelNumber);
         var camera = GetComponent<Camera>();
         if (camera != null) camera.BackgroundColor = colour;
         RenderSettings.Current.FogColor = colour;

@@ -32,7 +32,8 @@ public sealed class Key : Component, ITriggerEnterHandler
 
     protected override void Start()
     {
-        if (!keyForceAppearance && !LevelLoader.Instance.GetKeyApparance()) return;
+        // A replay plays for time only: no key to take.
+        if (LevelSession.IsReplay || (!keyForceAppearance && !LevelLoader.Instance.GetKeyApparance())) return;
         if (boxCollider != null) boxCollider.Enabled = true;
         if (meshRenderer != null) meshRenderer.Enabled = true;
         Transform.DoRotate(new Vector3(0f, 90f, 0f), 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetRecyclable();

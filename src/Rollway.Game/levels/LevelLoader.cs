@@ -45,6 +45,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     public bool LevelCompleted => levelCompleted;
 
+    /// <summary>The number of the level on screen: the replayed level's during a replay, else the current level number.</summary>
+    public int PlayedLevelNumber => LevelSession.IsReplay ? LevelSession.ReplayNumber : currentLevelNumber;
+
     /// <summary>The playlist in play order (catalogue indexes), building or reading it if needed.</summary>
     public IReadOnlyList<int> UpcomingLevelsList => Playlist();
 
@@ -53,10 +56,10 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     private CustomSceneManager? Catalogue =>
         dimentionId >= 0 && dimentionId < customSceneManager.Count ? customSceneManager[dimentionId] : null;
 
-    /// <summary>Replaces the loaded level scene with the scene of the current level number.</summary>
+    /// <summary>Replaces the loaded level scene with the scene of the current level number, or with the replayed one again during a replay.</summary>
     public void LoadNextLevelScene()
     {
-        var name = GetCurrentLevelName();
+        var name = LevelSession.ReplayScene ?? GetCurrentLevelName();
         if (name.Length == 0) return;
         World.Require().Scenes.LoadScene(name);
     }
@@ -159,7 +162,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     private void LevelWon()
     {
-        if (!levelCompleted)
+        if (!levelCompleted && !LevelSession.IsReplay)
         {
             GameServices.LevelAnalytics?.LevelCompleted(currentLevelNumber, currentSceneIndex, currentSceneName);
             currentLevelNumber++;
@@ -170,7 +173,10 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         World.Require().Platform.CollectGarbageAndUnloadAssets();
     }
 
-    private void LevelFailed() => GameServices.LevelAnalytics?.LevelFailed(currentLevelNumber, currentSceneIndex, currentSceneName);
+    private void LevelFailed()
+    {
+        if (!LevelSession.IsReplay) GameServices.LevelAnalytics?.LevelFailed(currentLevelNumber, currentSceneIndex, currentSceneName);
+    }
 
     private List<int> Playlist()
     {

@@ -76,7 +76,7 @@ public sealed class LevelProgress : Component
     private void LevelStart()
     {
         barRoot?.SetActive(true);
-        var level = LevelLoader.Instance.CurrentLevelNumber;
+        var level = LevelLoader.Instance.PlayedLevelNumber;
         if (txtStartLevel != null) txtStartLevel.Value = level.ToString(CultureInfo.InvariantCulture);
         if (txtFinishLevel != null) txtFinishLevel.Value = (level + 1).ToString(CultureInfo.InvariantCulture);
         currentProgress = 0;

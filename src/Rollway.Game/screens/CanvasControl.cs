@@ -60,7 +60,7 @@ public sealed class CanvasControl : Component
     {
         if (GameBegan) return;
         var loader = LevelLoader.Instance;
-        GameServices.LevelAnalytics?.LevelStarted(loader.CurrentLevelNumber, loader.currentSceneIndex, loader.currentSceneName);
+        if (!LevelSession.IsReplay) GameServices.LevelAnalytics?.LevelStarted(loader.CurrentLevelNumber, loader.currentSceneIndex, loader.currentSceneName);
         GameBegan = true;
         HomePanel?.ClosePanel();
         EventManager.current.ScreenButton();

@@ -43,6 +43,25 @@ public class GameOverPanel : Component, ILevelEndScreen
     public GameObject? winLook;
     public GameObject? failLook;
 
+    // The run's time after a win: time, best (its caption turns to NEW BEST!), tries, and the stars it earned.
+    public LevelTimes? times;
+    public GameObject? runTimes;
+    public Text? txtRunTime;
+    public Text? txtBestCaption;
+    public Text? txtBestTime;
+    public Text? txtTries;
+    public Image[] stars = [];
+    public Color starLit = Color.White;
+    public Color starDim = new(0.3f, 0.32f, 0.5f, 0.9f);
+    public Color starLitOutline = Color.FromHex("#1B1D45");
+    public Color starDimOutline = Color.FromHex("#B9BCD3");
+
+    // A replay's buttons: done goes back to the playlist's level, the retry plays the replay again.
+    public GameObject? btnReplayDone;
+    public GameObject? btnReplayRetry;
+    public System.Numerics.Vector2 mainButtonAt;
+    public System.Numerics.Vector2 underCardAt;
+
     // Tuning: how far, in reference units, a popped-out coin lands per unit of its random offset.
     public float popOutDistance = 110f;
 
@@ -67,7 +86,12 @@ public class GameOverPanel : Component, ILevelEndScreen
         isLevelCompleted = levelCompleted;
         winLook?.SetActive(levelCompleted);
         failLook?.SetActive(!levelCompleted);
-        if (levelCompleted)
+        ShowRun(levelCompleted ? times?.LastRun : null);
+        if (LevelSession.IsReplay)
+        {
+            OpenReplay(levelCompleted);
+        }
+        else if (levelCompleted)
         {
             if (!ChestCheck()) OnChestBoxClosed();
             SetHeadline(LevelCompleteText);
@@ -149,10 +173,19 @@ public class GameOverPanel : Component, ILevelEndScreen
         ClosePanel();
     }
 
-    /// <summary>Goes on as the screen's main button does: the plain claim after a win, the restart after a fail.</summary>
+    /// <summary>Ends a replay and goes back to the playlist's level.</summary>
+    public void OnReplayDoneButtonPressed()
+    {
+        LevelSession.EndReplay();
+        CanvasControl.Instance.LoadNextLevel();
+        ClosePanel();
+    }
+
+    /// <summary>Goes on as the screen's main button does: the plain claim after a win (done in a replay), the restart after a fail.</summary>
     public void Continue()
     {
-        if (isLevelCompleted) OnDefaultClaimButtonPressed();
+        if (isLevelCompleted && LevelSession.IsReplay) OnReplayDoneButtonPressed();
+        else if (isLevelCompleted) OnDefaultClaimButtonPressed();
         else OnRestartButtonPressed();
     }
 
@@ -165,6 +198,8 @@ public class GameOverPanel : Component, ILevelEndScreen
         HideButton(btn3XReward, 0f, false);
         HideButton(btn5XReward, 0f, false);
         HideButton(btnSkipLevel, 0f, false);
+        HideButton(btnReplayDone, 0f, false);
+        HideButton(btnReplayRetry, 0f, false);
         if (btnRestart != null && btnRestart.ActiveSelf)
         {
             btnRestart.SetActive(false);
@@ -195,6 +230,44 @@ public class GameOverPanel : Component, ILevelEndScreen
         rewardClaimed = false;
         hasOpenedChestRoom = false;
     }
+
+    // A replay pays nothing and opens no chest room or gift: done and retry only, the main one where the claim stands.
+    private void OpenReplay(bool won)
+    {
+        coinReward?.SetActive(false);
+        SetHeadline(won ? LevelCompleteText : LevelProgress.GetProgress().ToString(CultureInfo.InvariantCulture) + PercentSuffix);
+        Place(btnReplayDone, won ? mainButtonAt : underCardAt);
+        Place(btnReplayRetry, won ? underCardAt : mainButtonAt);
+        ShowButton(btnReplayDone, 0f, false);
+        ShowButton(btnReplayRetry, 0f, false);
+    }
+
+    private static void Place(GameObject? button, System.Numerics.Vector2 at)
+    {
+        if (button?.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = at;
+    }
+
+    // The time row and the stars after a win; hidden after a fail, and the stars hidden for a level without a par.
+    private void ShowRun(RunResult? run)
+    {
+        runTimes?.SetActive(run != null);
+        var count = run?.Stars ?? 0;
+        for (var i = 0; i < stars.Length; i++)
+        {
+            stars[i].GameObject.SetActive(count > 0);
+            stars[i].Color = i < count ? starLit : starDim;
+            stars[i].OutlineColor = i < count ? starLitOutline : starDimOutline;
+        }
+
+        if (run == null) return;
+        if (txtRunTime != null) txtRunTime.Value = LevelRecord.Format(run.Seconds);
+        if (txtBestTime != null) txtBestTime.Value = run.Best > 0 ? LevelRecord.Format(run.Best) : "-";
+        if (txtBestCaption != null) txtBestCaption.Value = run.NewBest ? NewBestText : BestText;
+        if (txtTries != null) txtTries.Value = run.Tries.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public const string BestText = "BEST";
+    public const string NewBestText = "NEW BEST!";
 
     // Three keys open the chest room first; it hands back through OnChestBoxClosed when it closes.
     private bool ChestCheck()

@@ -44,6 +44,7 @@ public sealed class IGE_LevelHelper : Component
     {
         if (dimensionSlider?.slider == null || levelSlider?.slider == null) return;
         var loader = Loader;
+        LevelSession.EndReplay();
         loader.DimensionId = (int)dimensionSlider.slider.Value;
         var level = (int)levelSlider.slider.Value;
         loader.CurrentLevelNumber = level;

@@ -9,6 +9,9 @@ public sealed record LevelRun
     /// <summary>Seconds of game time from the level's load to the win or loss (or the timeout).</summary>
     public float Seconds { get; init; }
 
+    /// <summary>Seconds on the run clock, from the start tap to the win or loss: what a player's time would be.</summary>
+    public float RunSeconds { get; init; }
+
     /// <summary>What went wrong, for a broken run.</summary>
     public string? Problem { get; init; }
 

@@ -31,7 +31,7 @@ public static class LevelRunner
         using var world = new World(profile.DataFolder == null ? PreferenceStore.InMemory() : PreferenceStore.Open(Path.Combine(profile.DataFolder, "prefs.json")));
         world.Platform.DataFolder = profile.DataFolder;
         ContentSystem.Attach(world, library);
-        MainScene.Build(world, MainSceneSetup.FromContent(library) with { Consent = profile.Consent, Ads = profile.Ads });
+        var main = MainScene.Build(world, MainSceneSetup.FromContent(library) with { Consent = profile.Consent, Ads = profile.Ads });
         if (!Select(solution.Level)) return Broken(solution, $"no catalogue lists '{solution.Level}'");
 
         var outcome = (LevelOutcome?)null;
@@ -51,7 +51,7 @@ public static class LevelRunner
         world.Scenes.SceneLoaded += Loaded;
         try
         {
-            return Play(world, solution, observe, ref outcome, ref loaded, () => emptyCalls && emptied == 0) with { EmptiedCalls = emptied };
+            return Play(world, solution, observe, ref outcome, ref loaded, () => emptyCalls && emptied == 0) with { EmptiedCalls = emptied, RunSeconds = main.Clock.Seconds };
         }
         finally
         {

@@ -35,12 +35,19 @@ public sealed class LevelVerification(string contentRoot, string? only = null)
     {
         Passed = Failed = 0;
         var warmUps = LevelSuite.WarmUps(contentRoot);
+        var pars = LevelParFile.Load(contentRoot);
         foreach (var (level, solution, problem) in LevelSuite.Load(contentRoot))
         {
             if (only != null && level != only) continue;
             var run = solution == null ? null : LevelRunner.Run(contentRoot, solution, Observe, Profile);
             var text = Line(level, run, problem);
             var ok = run?.Passed == true;
+            if (ok && LevelParFile.Problem(pars, level, run!.RunSeconds) is { } parProblem)
+            {
+                ok = false;
+                text += "  " + parProblem;
+            }
+
             if (solution != null && run?.Outcome != LevelOutcome.Broken)
             {
                 var idle = LevelRunner.Run(contentRoot, SolutionJitter.StartTapOnly(solution), null, Profile);
