@@ -3,6 +3,7 @@ using Rollway.Engine.Animation;
 using Rollway.Engine.Core;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Time;
+using Rollway.Game.Core;
 
 namespace Rollway.Game.Gameplay;
 
@@ -45,7 +46,9 @@ public sealed class AnimationController : Component, ITriggerEnterHandler, IColl
             animator.SetTrigger("Start");
             var state = animator.GetCurrentStateInfo();
             yield return Wait.Seconds(state.Length + state.NormalizedTime);
-            yield return Wait.RealSeconds(coldDown);
+            var until = PlayClock.After(coldDown);
+            do yield return null;
+            while (PlayClock.Before(until));
         }
         while (loop);
     }

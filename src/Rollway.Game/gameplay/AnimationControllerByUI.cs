@@ -43,7 +43,12 @@ public sealed class AnimationControllerByUI : Component
         anim = GetComponent<ClipPlayer>();
         if (animation == null) yield break;
         animation.Play(introClip);
-        while (animation.IsPlaying) yield return Wait.RealSeconds(0.1f);
+        while (animation.IsPlaying)
+        {
+            var until = PlayClock.After(0.1f);
+            do yield return null;
+            while (PlayClock.Before(until));
+        }
         animation.Play(sliderClip);
         var state = animation[sliderClip];
         if (state != null) state.Speed = 0f;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rollway.Engine.Core;
-using Rollway.Engine.Time;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Kit;
@@ -94,7 +93,7 @@ public sealed class ControlHint : Component
     public void Show()
     {
         if (used || shown) return;
-        shownAt = GameTime.RealtimeSinceStartup;
+        shownAt = PlayClock.Realtime;
         FindControl();
         Apply(true);
     }
@@ -128,7 +127,7 @@ public sealed class ControlHint : Component
         }
 
         if (hand == null) return;
-        var t = GameTime.RealtimeSinceStartup - shownAt;
+        var t = PlayClock.Realtime - shownAt;
         hand.AnchoredPosition = HandAt(t) + new Vector2(40, -70);
     }
 

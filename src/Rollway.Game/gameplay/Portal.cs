@@ -3,12 +3,12 @@ using System.Numerics;
 using Rollway.Engine.Animation;
 using Rollway.Engine.Core;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Time;
+using Rollway.Game.Core;
 
 namespace Rollway.Game.Gameplay;
 
 /// <summary>An entry portal: swallows the ball, carries it to its drop location and sets it down, then goes.</summary>
-/// <remarks>The routine waits in real time, so it plays at the same pace whatever the time scale.</remarks>
+/// <remarks>The routine waits in real time, so it plays at the same pace whatever the time scale; a pause holds it.</remarks>
 public sealed class Portal : Component, ITriggerEnterHandler
 {
     // Seconds after each step of the routine.
@@ -43,17 +43,25 @@ public sealed class Portal : Component, ITriggerEnterHandler
         if (body != null) body.IsKinematic = true;
         ShowBody(ball, false);
         if (sphere != null) sphere.Enabled = false;
-        yield return Wait.RealSeconds(StepSeconds);
+        var until = PlayClock.After(StepSeconds);
+        do yield return null;
+        while (PlayClock.Before(until));
 
         animator?.SetBool("Out", true);
-        yield return Wait.RealSeconds(StepSeconds);
+        until = PlayClock.After(StepSeconds);
+        do yield return null;
+        while (PlayClock.Before(until));
 
         ball.Transform.Position = dropLocation;
         Transform.Position = dropLocation;
-        yield return Wait.RealSeconds(StepSeconds);
+        until = PlayClock.After(StepSeconds);
+        do yield return null;
+        while (PlayClock.Before(until));
 
         animator?.SetBool("Out", false);
-        yield return Wait.RealSeconds(StepSeconds);
+        until = PlayClock.After(StepSeconds);
+        do yield return null;
+        while (PlayClock.Before(until));
 
         offline = true;
         var own = GetComponent<SphereCollider>();
@@ -62,7 +70,9 @@ public sealed class Portal : Component, ITriggerEnterHandler
         ShowBody(ball, true);
         if (sphere != null) sphere.Enabled = true;
         animator?.SetBool("Out", true);
-        yield return Wait.RealSeconds(LastStepSeconds);
+        until = PlayClock.After(LastStepSeconds);
+        do yield return null;
+        while (PlayClock.Before(until));
 
         GameObject.Destroy(GameObject);
     }
