@@ -246,7 +246,8 @@ public sealed class PauseMenu : Component
     {
         if (!IsPaused || card == null) return;
         card.SetActive(true);
-        ModalInput.Release(this);
+        // Handed over at the end of the frame, so the key that opened the card does not reach it or what lies under it.
+        releasePending = true;
         cardWasOpen = true;
     }
 

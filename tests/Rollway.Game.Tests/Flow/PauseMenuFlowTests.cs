@@ -87,8 +87,8 @@ public sealed class PauseMenuFlowTests : IDisposable
         Assert.Equal(PauseMenu.Entry.Settings, Menu.Selected);
         Assert.Equal([false, false, true, false, false, false], Menu.focusRings.Select(r => r!.ActiveSelf));
 
-        // Settings: Escape closes the card alone; the menu waits under it, still paused, and takes the keys back.
-        s.Host.Press(InputKey.Enter);
+        // Settings, clicked: Escape closes the card alone; the menu waits under it, still paused, and takes the keys back.
+        Click(Menu.entries[PauseMenu.Entry.Settings]!.GameObject);
         Assert.True(s.Main.Settings.Screen.IsOpen);
         s.Host.Press(InputKey.Escape);
         Assert.False(s.Main.Settings.Screen.IsOpen);
@@ -96,8 +96,8 @@ public sealed class PauseMenuFlowTests : IDisposable
         s.Host.Press(InputKey.Down);
         Assert.Equal(PauseMenu.Entry.Controls, Menu.Selected);
 
-        // Controls, clicked: the same.
-        Click(Menu.entries[PauseMenu.Entry.Controls]!.GameObject);
+        // Controls, by Enter, which no screen under the card may take as well: the same.
+        s.Host.Press(InputKey.Enter);
         Assert.True(s.Main.Help.IsOpen);
         s.Host.Press(InputKey.Escape);
         Assert.False(s.Main.Help.IsOpen);
