@@ -111,6 +111,10 @@ public sealed class CraneTutorialHints : Component
     protected override void Update()
     {
         if (phase == TutorialPhases.TutorialDone || hand == null) return;
+        // Under the pause menu the hints hide and stand still.
+        var paused = PlayClock.IsStopped;
+        if (group != null && group.Alpha != (paused ? 0f : 1f)) group.Alpha = paused ? 0f : 1f;
+        if (paused) return;
         var t = PlayClock.Realtime - shownAt;
         if (OnSlider(phase))
         {
