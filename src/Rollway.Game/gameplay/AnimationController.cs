@@ -3,7 +3,6 @@ using Rollway.Engine.Animation;
 using Rollway.Engine.Core;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Time;
-using Rollway.Game.Core;
 
 namespace Rollway.Game.Gameplay;
 
@@ -46,9 +45,7 @@ public sealed class AnimationController : Component, ITriggerEnterHandler, IColl
             animator.SetTrigger("Start");
             var state = animator.GetCurrentStateInfo();
             yield return Wait.Seconds(state.Length + state.NormalizedTime);
-            var until = PlayClock.After(coldDown);
-            do yield return null;
-            while (PlayClock.Before(until));
+            yield return Wait.PlaySeconds(coldDown);
         }
         while (loop);
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 using Rollway.Engine.Animation;
 using Rollway.Engine.Core;
 using Rollway.Engine.Physics;
-using Rollway.Game.Core;
+using Rollway.Engine.Time;
 
 namespace Rollway.Game.Gameplay;
 
@@ -43,25 +43,17 @@ public sealed class Portal : Component, ITriggerEnterHandler
         if (body != null) body.IsKinematic = true;
         ShowBody(ball, false);
         if (sphere != null) sphere.Enabled = false;
-        var until = PlayClock.After(StepSeconds);
-        do yield return null;
-        while (PlayClock.Before(until));
+        yield return Wait.PlaySeconds(StepSeconds);
 
         animator?.SetBool("Out", true);
-        until = PlayClock.After(StepSeconds);
-        do yield return null;
-        while (PlayClock.Before(until));
+        yield return Wait.PlaySeconds(StepSeconds);
 
         ball.Transform.Position = dropLocation;
         Transform.Position = dropLocation;
-        until = PlayClock.After(StepSeconds);
-        do yield return null;
-        while (PlayClock.Before(until));
+        yield return Wait.PlaySeconds(StepSeconds);
 
         animator?.SetBool("Out", false);
-        until = PlayClock.After(StepSeconds);
-        do yield return null;
-        while (PlayClock.Before(until));
+        yield return Wait.PlaySeconds(StepSeconds);
 
         offline = true;
         var own = GetComponent<SphereCollider>();
@@ -70,9 +62,7 @@ public sealed class Portal : Component, ITriggerEnterHandler
         ShowBody(ball, true);
         if (sphere != null) sphere.Enabled = true;
         animator?.SetBool("Out", true);
-        until = PlayClock.After(LastStepSeconds);
-        do yield return null;
-        while (PlayClock.Before(until));
+        yield return Wait.PlaySeconds(LastStepSeconds);
 
         GameObject.Destroy(GameObject);
     }

@@ -153,11 +153,7 @@ public sealed class PauseMenu : Component
         for (var i = 0; i < focusRings.Length; i++) focusRings[i]?.SetActive(i == Selected);
     }
 
-    protected override void Awake()
-    {
-        World.Require().State<Shared>().Menu = this;
-        PlayClock.Prepare(World.Require());
-    }
+    protected override void Awake() => World.Require().State<Shared>().Menu = this;
 
     protected override void OnEnable()
     {
