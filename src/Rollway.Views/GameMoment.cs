@@ -7,6 +7,7 @@ internal enum GameMoment
     Help,
     Tester,
     Play,
+    Paused,
     Win,
     CoinFly,
     Fail,

@@ -65,6 +65,7 @@ internal sealed class GameMomentDirector : Component
         switch (moment)
         {
             case GameMoment.Play:
+            case GameMoment.Paused:
                 PlayerControl.Instance.OnLevelRequests(new UiRequest { incrementalSlideButton = true, rotationButton = true, redButton = true, bonus = bonus });
                 yield return null;
                 var wheel = World.Require().FindObjectOfType<Steering>();
@@ -72,6 +73,13 @@ internal sealed class GameMomentDirector : Component
                 Steering.wheelAngle = 38f;
                 PlayerControl.Instance.SetBlueSliderValue(0.4f);
                 LevelProgress.currentProgress = 0.35f;
+                if (moment == GameMoment.Paused)
+                {
+                    // Half a second of rolling first, so the menu stands over a run under way.
+                    for (var i = 0; i < 30; i++) yield return null;
+                    PauseMenu.Current?.Pause();
+                }
+
                 break;
             case GameMoment.Win:
             case GameMoment.CoinFly:

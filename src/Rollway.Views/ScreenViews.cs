@@ -24,6 +24,7 @@ public static class ScreenViews
         new GameScreenView("home", GameMoment.Home, "the home screen over the first level"),
         new GameScreenView("play", GameMoment.Play, "mid-play with the wheel, the blue slider and the red button"),
         new GameScreenView("play-bonus", GameMoment.Play, "mid-play on a bonus level, with its banner", bonus: true),
+        new GameScreenView("pause", GameMoment.Paused, "the pause menu over a level in play, its first entry ringed for the keys"),
         new GameScreenView("help", GameMoment.Help, "the card of desktop controls over the home screen"),
         new GameScreenView("tester", GameMoment.Tester, "the tester's tools over the home screen: the level jumper and the haptic tuner"),
         new ConsentView("consent", ConsentTexts.English, "the consent dialog over the home screen, in English"),

@@ -10,6 +10,10 @@ public sealed class GameClock
 {
     private float timeScale = 1f;
     private double accumulator;
+    private double heldAt;
+    private double heldFor;
+    private float heldAtRealtime;
+    private float heldForRealtime;
 
     public const float DefaultFixedDeltaTime = 0.02f;
 
@@ -53,6 +57,34 @@ public sealed class GameClock
 
     /// <summary>How far the clock is between the last physics step and the next, from 0 to 1.</summary>
     public float FixedStepAlpha => FixedDeltaTime <= 0 ? 0 : (float)Math.Clamp(accumulator / FixedDeltaTime, 0, 1);
+
+    /// <summary>True while real time of play is held (see <see cref="HoldPlayTime"/>).</summary>
+    public bool IsPlayTimeHeld { get; private set; }
+
+    /// <summary>Real seconds since start less the time held, as of this frame: the real time a paused game does not live through.</summary>
+    /// <remarks>Until the first hold it equals <see cref="UnscaledTimeAsDouble"/>.</remarks>
+    public double PlayTimeAsDouble => (IsPlayTimeHeld ? heldAt : UnscaledTimeAsDouble) - heldFor;
+
+    /// <summary><see cref="RealtimeSinceStartup"/> less the time held, read now.</summary>
+    public float PlayRealtime => (IsPlayTimeHeld ? heldAtRealtime : RealtimeSinceStartup) - heldForRealtime;
+
+    /// <summary>Stops <see cref="PlayTimeAsDouble"/> and <see cref="PlayRealtime"/>; this frame still counts as lived.</summary>
+    public void HoldPlayTime()
+    {
+        if (IsPlayTimeHeld) return;
+        IsPlayTimeHeld = true;
+        heldAt = UnscaledTimeAsDouble;
+        heldAtRealtime = RealtimeSinceStartup;
+    }
+
+    /// <summary>Lets play time run on from where it was held; this frame counts as held, as the scaled clock counts it.</summary>
+    public void ReleasePlayTime()
+    {
+        if (!IsPlayTimeHeld) return;
+        IsPlayTimeHeld = false;
+        heldFor += UnscaledTimeAsDouble - heldAt;
+        heldForRealtime += RealtimeSinceStartup - heldAtRealtime;
+    }
 
     /// <summary>Reads real time continuously; set by a real-time host.</summary>
     public Func<double>? RealtimeSource { get; set; }

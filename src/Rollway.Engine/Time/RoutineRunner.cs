@@ -53,7 +53,12 @@ internal sealed class RoutineRunner(GameClock clock, RoutineScheduler scheduler)
         if (holding) throw new InvalidOperationException("Two waits were made in one step; yield each where it is made.");
         holding = true;
         wait = kind;
-        waitEnd = kind == WaitKind.RealSeconds ? clock.UnscaledTimeAsDouble + seconds : clock.TimeAsDouble + seconds;
+        waitEnd = kind switch
+        {
+            WaitKind.RealSeconds => clock.UnscaledTimeAsDouble + seconds,
+            WaitKind.PlaySeconds => clock.PlayTimeAsDouble + seconds,
+            _ => clock.TimeAsDouble + seconds,
+        };
         condition = until;
     }
 
@@ -80,6 +85,7 @@ internal sealed class RoutineRunner(GameClock clock, RoutineScheduler scheduler)
             {
                 WaitKind.ScaledSeconds => clock.TimeAsDouble >= waitEnd - 1e-9,
                 WaitKind.RealSeconds => clock.UnscaledTimeAsDouble >= waitEnd - 1e-9,
+                WaitKind.PlaySeconds => clock.PlayTimeAsDouble >= waitEnd - 1e-9,
                 WaitKind.Until => condition!(),
                 WaitKind.While => !condition!(),
                 WaitKind.Routine => !awaited.IsRunning,

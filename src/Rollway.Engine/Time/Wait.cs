@@ -24,6 +24,9 @@ public static class Wait
     /// <summary>Waits <paramref name="seconds"/> of real time, whatever the time scale.</summary>
     public static object RealSeconds(float seconds) => Hand(WaitKind.RealSeconds, seconds, null);
 
+    /// <summary>Waits <paramref name="seconds"/> of real time that stands still while play time is held (<see cref="GameClock.HoldPlayTime"/>).</summary>
+    public static object PlaySeconds(float seconds) => Hand(WaitKind.PlaySeconds, seconds, null);
+
     /// <summary>Waits until <paramref name="condition"/> holds; checked once a frame.</summary>
     public static object Until(Func<bool> condition)
     {

@@ -6,6 +6,7 @@ internal enum WaitKind
     Frame,
     ScaledSeconds,
     RealSeconds,
+    PlaySeconds,
     Until,
     While,
     Routine,

@@ -119,6 +119,18 @@ public sealed class MainScene
         Tester.Transform.SetSiblingIndex(Dialog.Transform.GetSiblingIndex());
         Settings.Panel.debugPanel = home.debugPanel;
 
+        Pause = PauseMenuBuilder.Build(canvas.Transform);
+        // Under the settings and controls cards it opens; its corner button sits over the control panel.
+        Pause.Transform.SetSiblingIndex(Help.Transform.GetSiblingIndex());
+        Pause.hudButton!.Transform.SetSiblingIndex(Controls.Panel.Transform.GetSiblingIndex() + 1);
+        Pause.screens = Screens;
+        Pause.levelEnd = levelEnd;
+        Pause.help = Help;
+        Pause.settings = Settings.Screen;
+        Pause.dialog = Dialog.GameObject;
+        Pause.panelKeys = Controls.Panel.GetComponent<PanelKeys>();
+        Pause.wheel = Controls.Wheel;
+
         var keys = Managers.AddComponent<ScreenKeys>();
         keys.home = home;
         keys.levelEnd = levelEnd;
@@ -149,6 +161,7 @@ public sealed class MainScene
     public GarageControl Garage { get; }
     public ChestRoomController ChestRoom { get; }
     public HelpOverlay Help { get; }
+    public PauseMenu Pause { get; }
     public TesterPanel Tester { get; }
     public CommonMessageScreen Dialog { get; }
     public ConsentParts Consent { get; }

@@ -45,7 +45,7 @@ public sealed class AnimationController : Component, ITriggerEnterHandler, IColl
             animator.SetTrigger("Start");
             var state = animator.GetCurrentStateInfo();
             yield return Wait.Seconds(state.Length + state.NormalizedTime);
-            yield return Wait.RealSeconds(coldDown);
+            yield return Wait.PlaySeconds(coldDown);
         }
         while (loop);
     }

@@ -43,7 +43,7 @@ public sealed class AnimationControllerByUI : Component
         anim = GetComponent<ClipPlayer>();
         if (animation == null) yield break;
         animation.Play(introClip);
-        while (animation.IsPlaying) yield return Wait.RealSeconds(0.1f);
+        while (animation.IsPlaying) yield return Wait.PlaySeconds(0.1f);
         animation.Play(sliderClip);
         var state = animation[sliderClip];
         if (state != null) state.Speed = 0f;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rollway.Engine.Core;
-using Rollway.Engine.Time;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Kit;
@@ -94,7 +93,7 @@ public sealed class ControlHint : Component
     public void Show()
     {
         if (used || shown) return;
-        shownAt = GameTime.RealtimeSinceStartup;
+        shownAt = PlayClock.Realtime;
         FindControl();
         Apply(true);
     }
@@ -121,6 +120,7 @@ public sealed class ControlHint : Component
     protected override void Update()
     {
         if (used) return;
+        if (Paused()) return;
         if (!shown)
         {
             if (Near()) Show();
@@ -128,7 +128,7 @@ public sealed class ControlHint : Component
         }
 
         if (hand == null) return;
-        var t = GameTime.RealtimeSinceStartup - shownAt;
+        var t = PlayClock.Realtime - shownAt;
         hand.AnchoredPosition = HandAt(t) + new Vector2(40, -70);
     }
 
@@ -167,6 +167,15 @@ public sealed class ControlHint : Component
     {
         var scale = canvas!.ScaleFactor;
         return new Vector2((screen.X / scale) - (canvas.ReferenceSize.X * 0.5f), screen.Y / scale);
+    }
+
+    // Under the pause menu the hint hides and stands still; it shows again as it was when play goes on.
+    private bool Paused()
+    {
+        var paused = PlayClock.IsStopped;
+        var alpha = shown && !paused ? 1f : 0f;
+        if (group != null && group.Alpha != alpha) group.Alpha = alpha;
+        return paused;
     }
 
     private void Apply(bool visible)

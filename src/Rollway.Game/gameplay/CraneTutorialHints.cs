@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rollway.Engine.Core;
-using Rollway.Engine.Time;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Kit;
@@ -67,7 +66,7 @@ public sealed class CraneTutorialHints : Component
     /// <summary>Shows the hint of a phase; the last phase hides them.</summary>
     public void Show(TutorialPhases next)
     {
-        shownAt = GameTime.RealtimeSinceStartup;
+        shownAt = PlayClock.Realtime;
         FindControls();
         Apply(next);
     }
@@ -112,7 +111,11 @@ public sealed class CraneTutorialHints : Component
     protected override void Update()
     {
         if (phase == TutorialPhases.TutorialDone || hand == null) return;
-        var t = GameTime.RealtimeSinceStartup - shownAt;
+        // Under the pause menu the hints hide and stand still.
+        var paused = PlayClock.IsStopped;
+        if (group != null && group.Alpha != (paused ? 0f : 1f)) group.Alpha = paused ? 0f : 1f;
+        if (paused) return;
+        var t = PlayClock.Realtime - shownAt;
         if (OnSlider(phase))
         {
             // Out and back along the slider, with a short rest at each end.

@@ -2,6 +2,7 @@ using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Time;
 using Rollway.Engine.UI;
+using Rollway.Game.Core;
 using InputKey = Rollway.Engine.Platform.Key;
 
 namespace Rollway.Game.Gameplay;
@@ -11,6 +12,7 @@ namespace Rollway.Game.Gameplay;
 /// <remarks>
 /// Wheel: Left/Right or A/D, or the left stick, circle a held virtual pointer round the hub.
 /// Slider: Up/Down or W/S, or the right stick. Red button: Space or the gamepad's south button.
+/// While a modal screen holds the keys they let go and do nothing.
 /// </remarks>
 public sealed class PanelKeys : Component
 {
@@ -28,6 +30,12 @@ public sealed class PanelKeys : Component
 
     protected override void Update()
     {
+        if (ModalInput.IsHeld)
+        {
+            LetGo();
+            return;
+        }
+
         var input = World.Require().Input;
         panel ??= World.Require().FindObjectOfType<PlayerControl>();
         // Hidden wheels count: a level without one would otherwise search the scene every frame.
@@ -39,7 +47,9 @@ public sealed class PanelKeys : Component
         RedButton(input);
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => LetGo();
+
+    private void LetGo()
     {
         if (turning) wheel?.EndVirtualTurn();
         turning = false;

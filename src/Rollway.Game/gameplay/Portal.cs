@@ -8,7 +8,7 @@ using Rollway.Engine.Time;
 namespace Rollway.Game.Gameplay;
 
 /// <summary>An entry portal: swallows the ball, carries it to its drop location and sets it down, then goes.</summary>
-/// <remarks>The routine waits in real time, so it plays at the same pace whatever the time scale.</remarks>
+/// <remarks>The routine waits in real time, so it plays at the same pace whatever the time scale; a pause holds it.</remarks>
 public sealed class Portal : Component, ITriggerEnterHandler
 {
     // Seconds after each step of the routine.
@@ -43,17 +43,17 @@ public sealed class Portal : Component, ITriggerEnterHandler
         if (body != null) body.IsKinematic = true;
         ShowBody(ball, false);
         if (sphere != null) sphere.Enabled = false;
-        yield return Wait.RealSeconds(StepSeconds);
+        yield return Wait.PlaySeconds(StepSeconds);
 
         animator?.SetBool("Out", true);
-        yield return Wait.RealSeconds(StepSeconds);
+        yield return Wait.PlaySeconds(StepSeconds);
 
         ball.Transform.Position = dropLocation;
         Transform.Position = dropLocation;
-        yield return Wait.RealSeconds(StepSeconds);
+        yield return Wait.PlaySeconds(StepSeconds);
 
         animator?.SetBool("Out", false);
-        yield return Wait.RealSeconds(StepSeconds);
+        yield return Wait.PlaySeconds(StepSeconds);
 
         offline = true;
         var own = GetComponent<SphereCollider>();
@@ -62,7 +62,7 @@ public sealed class Portal : Component, ITriggerEnterHandler
         ShowBody(ball, true);
         if (sphere != null) sphere.Enabled = true;
         animator?.SetBool("Out", true);
-        yield return Wait.RealSeconds(LastStepSeconds);
+        yield return Wait.PlaySeconds(LastStepSeconds);
 
         GameObject.Destroy(GameObject);
     }

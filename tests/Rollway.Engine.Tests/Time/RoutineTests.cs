@@ -34,6 +34,44 @@ public class RoutineTests
         Assert.Equal(expectedFrames, done ? frames : -1);
     }
 
+    // A pause holds play time between two frames; the frames it lasts are not lived, the frame after it is.
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(6, 16)]
+    public void A_play_time_wait_keeps_to_real_time_and_stands_still_while_play_time_is_held(int heldFrames, int expectedFrames)
+    {
+        using var t = new TestWorld(0.1f);
+        var clock = t.World.Clock;
+        clock.TimeScale = 0.5f;
+        var owner = new GameObject("Owner").AddComponent<CallbackProbe>();
+        var (realAt, playAt) = (-1, -1);
+        var frames = 0;
+        owner.StartRoutine(OneSecond(true, () => realAt = frames));
+        owner.StartRoutine(OnePlaySecond(() => playAt = frames));
+
+        t.Step(3);
+        frames = 3;
+        clock.HoldPlayTime();
+        var (play, playReal) = (clock.PlayTimeAsDouble, clock.PlayRealtime);
+        for (var i = 0; i < heldFrames; i++)
+        {
+            frames++;
+            t.Step();
+            Assert.Equal((play, playReal), (clock.PlayTimeAsDouble, clock.PlayRealtime));
+        }
+
+        clock.ReleasePlayTime();
+        while (playAt < 0 && frames < 40)
+        {
+            frames++;
+            t.Step();
+        }
+
+        Assert.Equal(10, realAt);
+        Assert.Equal(expectedFrames, playAt);
+        Assert.Equal(clock.UnscaledTimeAsDouble - (heldFrames * 0.1), clock.PlayTimeAsDouble, 6);
+    }
+
     [Fact]
     public void Routines_wait_a_frame_a_condition_and_another_routine()
     {
@@ -341,6 +379,12 @@ public class RoutineTests
     private static IEnumerator OneSecond(bool realTime, Action then)
     {
         yield return realTime ? Wait.RealSeconds(1f) : Wait.Seconds(1f);
+        then();
+    }
+
+    private static IEnumerator OnePlaySecond(Action then)
+    {
+        yield return Wait.PlaySeconds(1f);
         then();
     }
 
