@@ -101,12 +101,13 @@ public sealed class PauseMenu : Component
         Reload();
     }
 
-    /// <summary>Leaves the paused run for the home screen over the same level, freshly loaded.</summary>
+    /// <summary>Leaves the paused run for the home screen over the same level, freshly loaded; a replay ends there, back to the playlist's level.</summary>
     public void QuitToHomeScreen()
     {
         if (!IsPaused) return;
         EndPause();
         startOnLoad = false;
+        LevelSession.EndReplay();
         Reload();
     }
 

@@ -69,6 +69,30 @@ public sealed class ReplayFlowTests : IDisposable
     }
 
     [Fact]
+    public void Quitting_a_paused_replay_to_the_home_screen_ends_the_replay()
+    {
+        var main = s.Main;
+        s.Host.Step(2);
+        PlayToWin();
+        main.LevelEnd.Panel.Continue();
+        s.Host.Step(3);
+
+        main.LevelList.Open();
+        main.LevelList.Pick(0);
+        s.Host.Step(3);
+        Assert.True(LevelSession.IsReplay);
+        main.Screens.OnTouchDetected(true);
+        s.Host.RunFor(0.5f);
+        Assert.True(main.Pause.Pause());
+        main.Pause.QuitToHomeScreen();
+        s.Host.Step(3);
+
+        Assert.False(LevelSession.IsReplay);
+        Assert.Equal(s.ExpectedScene(2), s.LoadedScenes[^1]);
+        Assert.True(main.Home.Panel.IsOpen);
+    }
+
+    [Fact]
     public void The_keys_close_the_list_and_pick_from_it_and_a_failed_replay_retries_the_replayed_level()
     {
         var main = s.Main;
