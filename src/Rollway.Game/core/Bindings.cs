@@ -90,6 +90,14 @@ public sealed class Bindings
         return ButtonPressed(input, b.Pad1) || ButtonPressed(input, b.Pad2);
     }
 
+    /// <summary>True on the frame a gamepad button of the action went down, its keys left out.</summary>
+    public bool IsPadPressed(GameAction action)
+    {
+        var input = World.Require().Input;
+        var b = map[(int)action];
+        return ButtonPressed(input, b.Pad1) || ButtonPressed(input, b.Pad2);
+    }
+
     /// <summary>Whether a key or gamepad button of the action is down, leaving sticks out: the inputs that tap.</summary>
     public bool IsDigitalHeld(GameAction action)
     {
