@@ -77,7 +77,8 @@ public sealed class PanelKeys : Component
             if (!turning)
             {
                 heldFor = 0f;
-                pressAngle = Steering.wheelAngle;
+                // A tap while a tap still turns the wheel the same way goes one snap further.
+                pressAngle = settling && MathF.Sign(settleTarget - Steering.wheelAngle) == sign ? settleTarget : Steering.wheelAngle;
                 tapDirection = digital ? sign : 0;
             }
             else if (tapDirection != sign || !digital)
