@@ -41,6 +41,9 @@ public sealed class Bindings
 
     public ActionBinding this[GameAction action] => map[(int)action];
 
+    /// <summary>Goes up with every change, so what shows a binding knows when to redraw.</summary>
+    public int Version { get; private set; }
+
     public static ActionScope ScopeOf(GameAction action) => action switch
     {
         GameAction.Confirm or GameAction.Back => ActionScope.Menus,
@@ -180,6 +183,7 @@ public sealed class Bindings
     public void ResetToDefaults()
     {
         foreach (var action in Actions) map[(int)action] = Default(action);
+        Version++;
         Save();
     }
 
@@ -188,6 +192,7 @@ public sealed class Bindings
     {
         store = preferences;
         loaded = true;
+        Version++;
         foreach (var action in Actions) map[(int)action] = Default(action);
         var stored = preferences?.GetString(PreferenceKey, string.Empty) ?? string.Empty;
         if (stored.Length == 0) return;
@@ -234,10 +239,18 @@ public sealed class Bindings
     private void Set(GameAction action, ActionBinding binding)
     {
         map[(int)action] = binding;
+        Version++;
         Save();
     }
 
     private void Save() => store?.SetString(PreferenceKey, Format());
+
+    /// <summary>The key a hint names for an action: its first, else its second; None when it has no key.</summary>
+    public InputKey FirstKey(GameAction action)
+    {
+        var b = map[(int)action];
+        return b.Key1 != InputKey.None ? b.Key1 : b.Key2;
+    }
 
     private static bool Overlap(GameAction a, GameAction b) => (ScopeOf(a) & ScopeOf(b)) != 0;
 

@@ -104,4 +104,20 @@ public sealed class ControlsScreenFlowTests : IDisposable
         Press(InputKey.Escape);
         Assert.False(settings.IsOpen);
     }
+
+    [Fact]
+    public void The_home_screen_names_the_keys_bound_now_and_drops_an_action_left_without_one()
+    {
+        var hint = s.World.FindObjectOfType<KeyHintLine>()!;
+        Assert.Equal(("ENTER", "F1"), (hint.playKey!.Value, hint.controlsKey!.Value));
+
+        Assert.True(Bindings.Current.TryBindKey(GameAction.Confirm, 0, InputKey.P, out _));
+        Bindings.Current.Clear(GameAction.Controls, 0);
+        Bindings.Current.Clear(GameAction.Controls, 1);
+        s.Test.Step();
+
+        Assert.Equal("P", hint.playKey.Value);
+        Assert.False(hint.controlsKey.GameObject.ActiveSelf || hint.dot!.GameObject.ActiveSelf);
+        Assert.True(hint.playText!.GameObject.ActiveSelf);
+    }
 }
