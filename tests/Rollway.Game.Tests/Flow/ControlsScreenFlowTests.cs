@@ -120,4 +120,21 @@ public sealed class ControlsScreenFlowTests : IDisposable
         Assert.False(hint.controlsKey.GameObject.ActiveSelf || hint.dot!.GameObject.ActiveSelf);
         Assert.True(hint.playText!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_rebound_back_key_closes_the_settings_card_and_escape_still_does()
+    {
+        Assert.True(Bindings.Current.TryBindKey(GameAction.Back, 0, InputKey.B, out _));
+        var settings = s.Main.Settings.Screen;
+
+        settings.Open();
+        s.Test.Step();
+        Press(InputKey.B);
+        Assert.False(settings.IsOpen);
+
+        settings.Open();
+        s.Test.Step();
+        Press(InputKey.Escape);
+        Assert.False(settings.IsOpen);
+    }
 }
