@@ -195,7 +195,12 @@ public sealed class Bindings
         Version++;
         foreach (var action in Actions) map[(int)action] = Default(action);
         var stored = preferences?.GetString(PreferenceKey, string.Empty) ?? string.Empty;
-        if (stored.Length == 0) return;
+        if (stored.Length == 0)
+        {
+            // What this game stores is never empty: anything else there is not ours to read.
+            if (preferences != null && preferences.HasKey(PreferenceKey)) Log.Warning("Stored controls could not be read; every control is at its default.");
+            return;
+        }
 
         List<string>? bad = null;
         foreach (var entry in stored.Split(';', StringSplitOptions.RemoveEmptyEntries))

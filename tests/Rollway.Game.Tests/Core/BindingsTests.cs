@@ -58,6 +58,17 @@ public sealed class BindingsTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_value_of_another_kind_gives_the_defaults_with_one_warning()
+    {
+        w.Prefs.SetInt(Bindings.PreferenceKey, 3);
+
+        var bindings = Fresh(w.Prefs);
+
+        foreach (var action in Bindings.Actions) Assert.Equal(Bindings.Default(action), bindings[action]);
+        Assert.Equal(1, Warnings);
+    }
+
+    [Fact]
     public void A_stored_value_where_two_play_actions_share_a_key_is_dropped_for_the_defaults()
     {
         w.Prefs.SetString(Bindings.PreferenceKey, "Restart=Space,,,");
