@@ -5,6 +5,8 @@ internal enum GameMoment
 {
     Home,
     Help,
+    HelpWaiting,
+    HelpRefused,
     Tester,
     Play,
     Paused,

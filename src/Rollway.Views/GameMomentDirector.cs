@@ -45,6 +45,23 @@ internal sealed class GameMomentDirector : Component
             yield break;
         }
 
+        if (moment is GameMoment.HelpWaiting or GameMoment.HelpRefused)
+        {
+            // The second key of the wheel's left turn, chosen with the arrows and waiting; then R pressed, which RESTART has.
+            var help = World.Require().FindObjectOfType<HelpOverlay>()!;
+            help.Open();
+            help.Pick(1);
+            if (moment == GameMoment.HelpWaiting) yield break;
+            yield return null;
+            var input = World.Require().Input;
+            input.BeginFrame();
+            input.SetKey(Rollway.Engine.Platform.Key.R, true);
+            yield return null;
+            input.BeginFrame();
+            input.SetKey(Rollway.Engine.Platform.Key.R, false);
+            yield break;
+        }
+
         if (moment == GameMoment.Tester)
         {
             HomePanelControl.Instance?.debugPanel?.SetActive(true);

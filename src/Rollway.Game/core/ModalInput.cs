@@ -17,6 +17,15 @@ public static class ModalInput
         return list.Count > (list.Contains(holder) ? 1 : 0);
     }
 
+    /// <summary>True while a modal screen other than <paramref name="holder"/> and the one it opened over holds the keys.</summary>
+    public static bool IsHeldByOthers(object holder, object? under)
+    {
+        if (under == null) return IsHeldByOthers(holder);
+        if (World.Current is not { } world) return false;
+        var list = world.State<Holders>().List;
+        return list.Count > (list.Contains(holder) ? 1 : 0) + (list.Contains(under) ? 1 : 0);
+    }
+
     public static void Hold(object holder)
     {
         var list = World.Require().State<Holders>().List;

@@ -250,7 +250,8 @@ public sealed partial class GarageControl : Component, IGarageRewards
     {
         if (ModalInput.IsHeldByOthers(this)) return;
         var input = World.Require().Input;
-        if (input.IsKeyPressed(InputKey.Escape) || input.IsButtonPressed(GamepadButton.East))
+        // Escape always goes back on the menus, whatever the back binding says.
+        if (input.IsKeyPressed(InputKey.Escape) || Bindings.Current.IsPressed(GameAction.Back))
         {
             if (BackButton == null || BackButton.Interactable) OnBackButtonPressed();
             return;

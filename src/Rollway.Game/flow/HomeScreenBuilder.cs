@@ -105,7 +105,19 @@ internal static class HomeScreenBuilder
         home.TaptextTMpro = text;
         var hand = Icon(call.Transform, Engine.UI.Icon.HandPointer, new Vector2(350, -80), 140, 5);
         hand.Transform.LocalEulerAngles = new Vector3(0, 0, 18);
-        var hint = Label(content, "ENTER  PLAY   ·   F1  CONTROLS", 38, Color.White.WithAlpha(0.92f), new Vector2(-20, 615), new Vector2(900, 50), 3, Bottom);
-        hint.OutlineColor = Ink.WithAlpha(0.7f);
+        var hint = Node(content, "KeyHint", Bottom, new Vector2(-20, 615), new Vector2(900, 50)).GameObject.AddComponent<KeyHintLine>();
+        hint.playKey = HintWord(hint.Transform, "ENTER");
+        hint.playText = HintWord(hint.Transform, "PLAY");
+        hint.dot = HintWord(hint.Transform, "·");
+        hint.controlsKey = HintWord(hint.Transform, "F1");
+        hint.controlsText = HintWord(hint.Transform, "CONTROLS");
+    }
+
+    private static Text HintWord(Transform line, string word)
+    {
+        var text = Label(line, word, 38, Color.White.WithAlpha(0.92f), Vector2.Zero, new Vector2(400, 50), 3);
+        text.OutlineColor = Ink.WithAlpha(0.7f);
+        text.Wrap = false;
+        return text;
     }
 }

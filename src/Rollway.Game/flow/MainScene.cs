@@ -114,6 +114,8 @@ public sealed class MainScene
         Consent = ConsentSetup.Install(world, Managers, canvas.Transform, setup);
         DailyGift = DailyGiftBuilder.Build(setup.DailyGift);
         Settings = SettingsBuilder.Install(home, canvas.Transform, Consent.ConnectProblem, Dialog);
+        // The controls screen opens from the settings card too, so it draws over it.
+        Help.Transform.SetSiblingIndex(Dialog.Transform.GetSiblingIndex());
 
         Tester = TesterPanelBuilder.Build(canvas.Transform, home, Managers);
         Tester.Transform.SetSiblingIndex(Dialog.Transform.GetSiblingIndex());

@@ -71,7 +71,7 @@ public static class SettingsBuilder
         screen.connectProblemPanel = connectProblem;
         Veil(root.Transform, 0.62f);
 
-        var card = Card(root.Transform, "Card", new Vector2(0, 40), new Vector2(860, 880));
+        var card = Card(root.Transform, "Card", new Vector2(0, 40), new Vector2(860, 1050));
         var badge = Box(card.Transform, "Badge", Top, new Vector2(0, 0), new Vector2(190, 190), Blue.Top, ImageShape.Circle);
         badge.GradientBottom = Blue.Bottom;
         badge.OutlineWidth = 10;
@@ -83,14 +83,17 @@ public static class SettingsBuilder
         var line = Label(card.Transform, "设置", 48, Navy, new Vector2(0, -262), new Vector2(760, 60), 0, Top);
         line.ShadowOffset = Vector2.Zero;
 
-        var privacy = Label(card.Transform, "Your privacy choices decide which data the game may send.", 40, Navy, new Vector2(0, -360), new Vector2(700, 110), 0, Top);
+        var controls = GameButton(card.Transform, "Controls", Top, new Vector2(0, -380), new Vector2(640, 140), Orange, "CONTROLS", Engine.UI.Icon.None, 56);
+        controls.OnClick.AddListener(() => World.Require().FindObjectOfType<HelpOverlay>(includeInactive: true)?.OpenOver(screen));
+
+        var privacy = Label(card.Transform, "Your privacy choices decide which data the game may send.", 40, Navy, new Vector2(0, -530), new Vector2(700, 110), 0, Top);
         privacy.Wrap = true;
 
-        var cmp = GameButton(card.Transform, "Privacy", Top, new Vector2(0, -520), new Vector2(640, 140), Green, "PRIVACY CHOICES", Engine.UI.Icon.Shield, 56);
+        var cmp = GameButton(card.Transform, "Privacy", Top, new Vector2(0, -690), new Vector2(640, 140), Green, "PRIVACY CHOICES", Engine.UI.Icon.Shield, 56);
         cmp.OnClick.AddListener(screen.OnCMPButtonPressed);
         screen.btnCMP = cmp;
 
-        var close = GameButton(card.Transform, "Close", Top, new Vector2(0, -690), new Vector2(640, 140), Blue, "BACK", Engine.UI.Icon.BackArrow, 56);
+        var close = GameButton(card.Transform, "Close", Top, new Vector2(0, -860), new Vector2(640, 140), Blue, "BACK", Engine.UI.Icon.BackArrow, 56);
         close.OnClick.AddListener(screen.Close);
 
         var version = Label(card.Transform, "v", 40, CardEdge.WithAlpha(1f), new Vector2(0, 50), new Vector2(600, 56), 0, Bottom);

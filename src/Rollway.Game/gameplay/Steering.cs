@@ -90,8 +90,21 @@ public sealed class Steering : Component
     public void VirtualTurn(float degrees)
     {
         if (!wheelBeingHeld) BeginVirtualTurn();
-        virtualPointerDegrees += degrees;
-        Drag(VirtualPointer());
+        // The finger stays on the right half, where each sweep counts in full; near the vertical it is set down
+        // again at the side, as a hand would regrip. Long turns go in pieces, each well under a half turn.
+        var pieces = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(degrees) / 60f));
+        var step = degrees / pieces;
+        for (var i = 0; i < pieces; i++)
+        {
+            if (virtualPointerDegrees + step is < 10f or > 170f)
+            {
+                virtualPointerDegrees = 90f;
+                wheelPrevAngle = WheelMath.PointerAngle(centerPoint, VirtualPointer());
+            }
+
+            virtualPointerDegrees += step;
+            Drag(VirtualPointer());
+        }
     }
 
     public void EndVirtualTurn()

@@ -183,8 +183,9 @@ public sealed class PauseMenu : Component
 
         // A card or dialog that took this frame's Escape to close must not see it open the menu as well.
         if (Covered || coveredLastFrame || !InPlay) return;
-        if (PauseKeys.PausePressed(input)) Pause();
-        else if (PauseKeys.RestartPressed(input)) Restart();
+        var bindings = Bindings.Current;
+        if (bindings.IsPressed(GameAction.Pause)) Pause();
+        else if (bindings.IsPressed(GameAction.Restart)) Restart();
     }
 
     protected override void LateUpdate()
@@ -230,8 +231,9 @@ public sealed class PauseMenu : Component
         }
 
         if (ModalInput.IsHeldByOthers(this)) return;
-        if (PauseKeys.PausePressed(input) || input.IsButtonPressed(GamepadButton.East)) Resume();
-        else if (PauseKeys.RestartPressed(input)) Restart();
+        var bindings = Bindings.Current;
+        if (bindings.IsPressed(GameAction.Pause) || bindings.IsPressed(GameAction.Back)) Resume();
+        else if (bindings.IsPressed(GameAction.Restart)) Restart();
         else if (input.IsKeyPressed(InputKey.Up) || input.IsButtonPressed(GamepadButton.DpadUp) || (input.IsKeyPressed(InputKey.Tab) && Shift(input))) Select(Selected - 1);
         else if (input.IsKeyPressed(InputKey.Down) || input.IsButtonPressed(GamepadButton.DpadDown) || input.IsKeyPressed(InputKey.Tab)) Select(Selected + 1);
         else if (input.IsKeyPressed(InputKey.Enter) || input.IsButtonPressed(GamepadButton.South)) Activate(Selected);

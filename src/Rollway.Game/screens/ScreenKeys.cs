@@ -1,15 +1,13 @@
 using Rollway.Engine.Core;
-using Rollway.Engine.Platform;
 using Rollway.Game.Core;
-using InputKey = Rollway.Engine.Platform.Key;
 
 namespace Rollway.Game.Screens;
 
-/// <summary>Keyboard and gamepad on the screens: Enter or Start begins the level as the first touch does, and on the level end goes on as its main button does.</summary>
+/// <summary>Keyboard and gamepad on the screens: the confirm binding (Enter or Start) begins the level as the first touch does, and on the level end goes on as its main button does.</summary>
 /// <remarks>
-/// Space and the gamepad's south button belong to the red button during play, so they never start a level;
-/// on the level end, where the panel takes no input, the south button goes on too. An open controls card
-/// takes the key first and closes. A modal screen that holds the keys silences them all.
+/// The red button's keys belong to it during play, so they never start a level; on the level end, where the
+/// panel takes no input, its gamepad button goes on too. An open controls card takes the key first and closes.
+/// A modal screen that holds the keys silences them all.
 /// </remarks>
 public sealed class ScreenKeys : Component
 {
@@ -21,10 +19,10 @@ public sealed class ScreenKeys : Component
     protected override void Update()
     {
         if (ModalInput.IsHeld) return;
-        var input = World.Require().Input;
-        var go = input.IsKeyPressed(InputKey.Enter) || input.IsButtonPressed(GamepadButton.Start);
+        var bindings = Bindings.Current;
+        var go = bindings.IsPressed(GameAction.Confirm);
         var onLevelEnd = levelEnd != null && levelEnd.GameObject.ActiveInHierarchy;
-        if (onLevelEnd) go |= input.IsButtonPressed(GamepadButton.South);
+        if (onLevelEnd) go |= bindings.IsPadPressed(GameAction.RedButton);
         if (!go) return;
         if (help != null && help.IsOpen)
         {

@@ -58,6 +58,7 @@ public sealed class SettingsScreen : Component
     protected override void Update()
     {
         if (ModalInput.IsHeldByOthers(this)) return;
-        if (World.Require().Input.IsKeyPressed(InputKey.Escape)) Close();
+        // Escape always goes back on the menus, whatever the back binding says.
+        if (World.Require().Input.IsKeyPressed(InputKey.Escape) || Bindings.Current.IsPressed(GameAction.Back)) Close();
     }
 }

@@ -223,6 +223,31 @@ public sealed class PauseMenuFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_and_restart_keys_are_the_ones_bound_now()
+    {
+        StartPlay();
+        var bindings = Bindings.Current;
+        Assert.True(bindings.TryBindKey(GameAction.Pause, 0, InputKey.P, out _));
+        bindings.Clear(GameAction.Pause, 1);
+        Assert.True(bindings.TryBindKey(GameAction.Restart, 0, InputKey.T, out _));
+
+        s.Host.Press(InputKey.Escape);
+        Assert.False(Menu.IsPaused);
+        s.Host.Press(InputKey.P);
+        Assert.True(Menu.IsPaused);
+        s.Host.Press(InputKey.P);
+        Assert.False(Menu.IsPaused);
+
+        var loads = s.LoadedScenes.Count;
+        s.Host.Press(InputKey.R);
+        s.Host.Step(2);
+        Assert.Equal(loads, s.LoadedScenes.Count);
+        s.Host.Press(InputKey.T);
+        s.Host.Step(2);
+        Assert.Equal(loads + 1, s.LoadedScenes.Count);
+    }
+
+    [Fact]
     public void Quit_to_home_reloads_the_level_under_the_home_screen_and_quit_game_asks_the_host_to_quit()
     {
         StartPlay();

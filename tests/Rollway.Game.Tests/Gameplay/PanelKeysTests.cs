@@ -59,13 +59,31 @@ public sealed class PanelKeysTests : IDisposable
         w.Dispose();
     }
 
-    private void Steered(float a) => heard.Add("steer");
+    private float lastSteer = float.NaN;
+
+    private void Steered(float a)
+    {
+        heard.Add("steer");
+        lastSteer = a;
+    }
 
     private void Slid(float v) => heard.Add($"slide {v:0.##}");
 
     private void Down() => heard.Add("down");
 
     private void Click() => heard.Add("click");
+
+    private Rotate Rotator(float scale, float[] snaps)
+    {
+        var rotate = new GameObject("Piece").AddComponent<Rotate>();
+        rotate.z = true;
+        rotate.snap = true;
+        rotate.rangePrecision = 10f;
+        rotate.rotationScale = scale;
+        rotate.valuesToSnap = [.. snaps];
+        w.Step();
+        return rotate;
+    }
 
     private void Hold(InputKey key, float seconds)
     {
@@ -120,5 +138,81 @@ public sealed class PanelKeysTests : IDisposable
         Hold(InputKey.Space, 0.2f);
         Hold(InputKey.D, 0.2f);
         Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void Rebound_keys_work_the_panel_and_the_keys_they_replaced_no_longer_do()
+    {
+        var bindings = Bindings.Current;
+        Assert.True(bindings.TryBindKey(GameAction.WheelRight, 0, InputKey.L, out _));
+        Assert.True(bindings.TryBindKey(GameAction.RedButton, 0, InputKey.Enter, out _));
+
+        Hold(InputKey.Right, 0.5f);
+        Hold(InputKey.Space, 0.2f);
+        Assert.Empty(heard);
+
+        Hold(InputKey.L, 0.5f);
+        Assert.InRange(Steering.wheelAngle, 120f, 136f);
+        heard.Clear();
+        Hold(InputKey.Enter, 0.2f);
+        Assert.Equal(["down", "click"], heard);
+    }
+
+    [Theory]
+    [InlineData(1f, new[] { 0f, 90f, 180f, 270f }, InputKey.Right, 90f)]
+    [InlineData(1f, new[] { 0f, 90f, 180f, 270f }, InputKey.Left, -90f)]
+    [InlineData(1f, new[] { 120f }, InputKey.Right, 120f)]
+    [InlineData(1f, new[] { 120f }, InputKey.A, -240f)]
+    [InlineData(0.5f, new[] { 0f, 90f, 180f, 270f }, InputKey.D, 45f)]
+    [InlineData(-1f, new[] { 0f, 90f, 180f, 270f }, InputKey.Right, 90f)]
+    [InlineData(1f, new[] { 0f, 20f }, InputKey.Right, 20f)]
+    public void A_tap_turns_the_wheel_on_to_the_next_snap_angle_that_way_and_lets_it_go_there(float scale, float[] snaps, InputKey key, float expected)
+    {
+        var piece = Rotator(scale, snaps);
+
+        Hold(key, 0.15f);
+        w.Step(90);
+
+        Assert.Equal(expected, lastSteer, 0.05f);
+        Assert.False(panel.rotateButton!.GetComponent<Steering>()!.wheelBeingHeld);
+        piece.ManualTarget(out var snapped);
+        Assert.True(snapped);
+    }
+
+    [Fact]
+    public void Without_a_snapping_piece_a_tap_turns_a_quarter_and_a_second_tap_during_the_first_goes_one_further()
+    {
+        var hidden = Rotator(1f, [45f]);
+        hidden.GameObject.SetActive(false);
+
+        Hold(InputKey.Right, 0.1f);
+        w.Step(2);
+        Hold(InputKey.Right, 0.1f);
+        w.Step(90);
+
+        Assert.Equal(180f, lastSteer, 0.05f);
+    }
+
+    [Fact]
+    public void A_hold_turns_the_wheel_evenly_from_the_press_and_stops_where_it_is_let_go()
+    {
+        Rotator(1f, [0f, 90f, 180f, 270f]);
+        var angles = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            w.World.Input.BeginFrame();
+            w.World.Input.SetKey(InputKey.Right, true);
+            w.Step();
+            angles.Add(lastSteer);
+        }
+
+        w.World.Input.BeginFrame();
+        w.World.Input.SetKey(InputKey.Right, false);
+        w.Step(30);
+
+        for (var i = 1; i < angles.Count; i++) Assert.Equal(4.5f, angles[i] - angles[i - 1], 0.01f);
+        Assert.Equal(4.5f, angles[0], 0.01f);
+        // Past the tap's time the wheel is let go where the key left it, between two snap angles.
+        Assert.Equal(135f, lastSteer, 0.05f);
     }
 }
