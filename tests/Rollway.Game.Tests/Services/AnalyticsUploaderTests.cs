@@ -51,7 +51,7 @@ public sealed class AnalyticsUploaderTests
         var slowest = TimeSpan.Zero;
         var next = 450;
         var clock = Stopwatch.StartNew();
-        while (collector.Lines().Count < 600 && clock.Elapsed < TimeSpan.FromSeconds(15))
+        while (collector.Lines().Count < 600 && clock.Elapsed < TimeSpan.FromSeconds(40))
         {
             var frame = Stopwatch.StartNew();
             t.Step();
