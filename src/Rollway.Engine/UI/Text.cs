@@ -20,6 +20,9 @@ public sealed class Text : Graphic
     private int laidMeasurerVersion = -1;
     private int settingsVersion;
     private int laidSettingsVersion = -1;
+    private TextLanguage? laidLanguage;
+    private int laidLanguageVersion = -1;
+    private string shown = "";
     private float resolvedSize;
     private float fontSize = 40;
     private bool autoSize;
@@ -28,10 +31,17 @@ public sealed class Text : Graphic
     private bool wrap = true;
     private float lineSpacing = 1f;
 
+    /// <summary>The text as written; where it is a text of the world's tables the label shows it in the chosen language.</summary>
     public string Value
     {
         get => value;
         set => this.value = value ?? "";
+    }
+
+    /// <summary>What the label shows: <see cref="Value"/> in the world's interface language.</summary>
+    public string ShownValue
+    {
+        get { Refresh(); return shown; }
     }
 
     // Size
@@ -133,11 +143,22 @@ public sealed class Text : Graphic
         var measurer = CurrentMeasurer;
         var version = World.Current?.FindSystem<UiCanvases>()?.MeasurerVersion ?? 0;
         var size = RectTransform.Size;
+        var language = World.Current?.FindSystem<TextLanguage>();
+        var languageVersion = language?.Version ?? 0;
         if (string.Equals(laidValue, value, StringComparison.Ordinal) && laidSize == size && laidMeasurer == measurer
-            && laidMeasurerVersion == version && laidSettingsVersion == settingsVersion && laidFontSize >= 0)
+            && laidMeasurerVersion == version && laidSettingsVersion == settingsVersion && laidFontSize >= 0
+            && laidLanguage == language && laidLanguageVersion == languageVersion)
         {
             return;
         }
+
+        if (!string.Equals(laidValue, value, StringComparison.Ordinal) || laidLanguage != language || laidLanguageVersion != languageVersion)
+        {
+            shown = language?.Show(value) ?? value;
+        }
+
+        laidLanguage = language;
+        laidLanguageVersion = languageVersion;
 
         laidValue = value;
         laidSize = size;
@@ -146,7 +167,7 @@ public sealed class Text : Graphic
         laidSettingsVersion = settingsVersion;
         resolvedSize = autoSize ? FitSize(measurer, size) : fontSize;
         laidFontSize = resolvedSize;
-        TextLayout.Break(value, resolvedSize, wrap ? size.X : float.PositiveInfinity, measurer, lines);
+        TextLayout.Break(shown, resolvedSize, wrap ? size.X : float.PositiveInfinity, measurer, lines);
     }
 
     private float FitSize(ITextMeasurer measurer, Vector2 box)
@@ -168,7 +189,7 @@ public sealed class Text : Graphic
 
     private bool Fits(ITextMeasurer measurer, float size, Vector2 box)
     {
-        TextLayout.Break(value, size, wrap ? box.X : float.PositiveInfinity, measurer, lines);
+        TextLayout.Break(shown, size, wrap ? box.X : float.PositiveInfinity, measurer, lines);
         var height = measurer.LineHeight(size) * lineSpacing * lines.Count;
         if (height > box.Y + 0.01f) return false;
         for (var i = 0; i < lines.Count; i++)
