@@ -23,6 +23,7 @@ public sealed class Text : Graphic
     private TextLanguage? laidLanguage;
     private int laidLanguageVersion = -1;
     private string shown = "";
+    private float letterScale = 1f;
     private float resolvedSize;
     private float fontSize = 40;
     private bool autoSize;
@@ -92,6 +93,18 @@ public sealed class Text : Graphic
 
     public Color OutlineColor { get; set; } = new(0.1f, 0.1f, 0.2f);
 
+    /// <summary>Whether the letters want thinner strokes: the label shows a translation into Chinese.</summary>
+    public bool OpenStrokes
+    {
+        get { Refresh(); return letterScale != 1f; }
+    }
+
+    /// <summary>The rim as drawn: thinner where the label shows a translation into Chinese, whose dense strokes a thick rim fills in.</summary>
+    public float DrawnOutlineWidth
+    {
+        get { Refresh(); return letterScale == 1f ? OutlineWidth : MathF.Min(OutlineWidth, TextLanguage.ChineseOutlineWidth); }
+    }
+
     /// <summary>Offset of a drop shadow in reference units (y up, so negative y falls below); zero draws none.</summary>
     public Vector2 ShadowOffset { get; set; }
 
@@ -155,6 +168,7 @@ public sealed class Text : Graphic
         if (!string.Equals(laidValue, value, StringComparison.Ordinal) || laidLanguage != language || laidLanguageVersion != languageVersion)
         {
             shown = language?.Show(value) ?? value;
+            letterScale = language != null && !string.Equals(shown, value, StringComparison.Ordinal) ? language.LetterScale : 1f;
         }
 
         laidLanguage = language;
@@ -165,15 +179,18 @@ public sealed class Text : Graphic
         laidMeasurer = measurer;
         laidMeasurerVersion = version;
         laidSettingsVersion = settingsVersion;
-        resolvedSize = autoSize ? FitSize(measurer, size) : fontSize;
+        resolvedSize = autoSize ? FitSize(measurer, size) : Scaled(fontSize);
         laidFontSize = resolvedSize;
         TextLayout.Break(shown, resolvedSize, wrap ? size.X : float.PositiveInfinity, measurer, lines);
     }
 
+    /// <summary>A size grown by the language's letter scale; large lettering, legible already, grows only up to <see cref="TextLanguage.ScaledUpTo"/>.</summary>
+    private float Scaled(float size) => letterScale == 1f ? size : MathF.Min(size * letterScale, MathF.Max(size, TextLanguage.ScaledUpTo));
+
     private float FitSize(ITextMeasurer measurer, Vector2 box)
     {
-        var low = (int)MathF.Ceiling(minSize);
-        var high = (int)MathF.Floor(maxSize);
+        var low = (int)MathF.Ceiling(Scaled(minSize));
+        var high = (int)MathF.Floor(Scaled(maxSize));
         if (high <= low) return Math.Max(low, 1);
         if (Fits(measurer, high, box)) return high;
         // Fitting only gets harder as the size grows, so the largest fit is found by halving.

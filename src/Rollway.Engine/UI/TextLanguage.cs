@@ -34,6 +34,17 @@ public sealed class TextLanguage : WorldSystem
         }
     }
 
+    /// <summary>How much larger a translated label draws: Chinese characters look smaller than Latin capitals at one size.</summary>
+    public float LetterScale => language == InterfaceLanguage.Chinese ? ChineseLetterScale : 1f;
+
+    public const float ChineseLetterScale = 1.2f;
+
+    /// <summary>The thickest rim a translation into Chinese draws with, in reference units.</summary>
+    public const float ChineseOutlineWidth = 5f;
+
+    /// <summary>The size up to which the letter scale grows a label.</summary>
+    public const float ScaledUpTo = 80f;
+
     /// <summary>How many texts the tables hold.</summary>
     public int Count => fileOf.Count;
 
