@@ -41,6 +41,9 @@ public sealed partial class LanguageCoverageTests
         s.Main.Review.Asker.RequestStoreReview();
         s.Test.Step(2);
 
+        // The default shows every text as the game writes it.
+        foreach (var label in s.World.FindObjectsOfType<Text>(includeInactive: true)) Assert.Same(label.Value, label.ShownValue);
+
         var texts = new List<(string Value, string Where)>();
         foreach (var value in CodeTexts(s.World)) texts.Add((value, "set by code"));
 
