@@ -7,8 +7,9 @@ namespace Rollway.Engine.UI;
 /// <remarks>
 /// Lines are laid out again only when the text, its size settings, its rectangle, the measurer or the world's
 /// <see cref="TextLanguage"/> change, so a steady label costs nothing per frame. A value that the language's tables
-/// hold is shown in the chosen language (<see cref="ShownValue"/>); <see cref="Value"/> stays as written. '\n' breaks a line; with <see cref="Wrap"/> long lines break
-/// at spaces, and inside words that are wider than the rectangle (Chinese has no spaces).
+/// hold is shown in the chosen language (<see cref="ShownValue"/>); <see cref="Value"/> stays as written.
+/// '\n' breaks a line; with <see cref="Wrap"/> long lines break at spaces, and inside words that are wider
+/// than the rectangle (Chinese has no spaces).
 /// </remarks>
 public sealed class Text : Graphic
 {

@@ -96,16 +96,14 @@ public sealed partial class LanguageCoverageTests
         yield return SkinUnlockPanelProgression.WonCaption;
         foreach (var text in new[] { ConnectProblemPanel.Loading1, ConnectProblemPanel.Loading2, ConnectProblemPanel.Loading3, ConnectProblemPanel.Loading4, ConnectProblemPanel.ProblemText }) yield return text;
 
+        // Skin names, as the unlock cards write them, and the hint bubbles that levels word themselves.
         var library = ContentSystem.Find(world)!;
-        foreach (var name in library.TemplateNames.Where(static n => n.Contains("Skin", StringComparison.Ordinal)))
+        foreach (var name in library.TemplateNames)
         {
-            foreach (var model in library.LoadTemplate(name).GetComponentsInChildren<SkinModel>(includeInactive: true))
-            {
-                if (model.displayName.Length > 0) yield return model.displayName.ToUpperInvariant();
-            }
+            var json = File.ReadAllText(Path.Combine(library.Root, library.TemplateFile(name)!));
+            foreach (Match skin in SkinName().Matches(json)) yield return skin.Groups[1].Value.ToUpperInvariant();
         }
 
-        // The hint bubbles that levels word themselves.
         foreach (var name in library.SceneNames)
         {
             var json = File.ReadAllText(Path.Combine(library.Root, library.SceneFile(name)!));
@@ -125,6 +123,9 @@ public sealed partial class LanguageCoverageTests
 
     [GeneratedRegex(@"[A-Za-z]{2,}")]
     private static partial Regex LatinWord();
+
+    [GeneratedRegex("\"displayName\": \"([^\"]+)\"")]
+    private static partial Regex SkinName();
 
     [GeneratedRegex("\"type\": \"ControlHint\"(?:(?!\"type\")[\\s\\S])*?\"text\": \"([^\"]+)\"")]
     private static partial Regex SceneHintText();
