@@ -17,6 +17,16 @@ public sealed record ShotSettings
 
     public bool Antialiasing { get; init; } = true;
 
+    /// <summary>The interface language as the profile stores it: "" for the texts as written, "en" or "zh".</summary>
+    public string Language { get; init; } = "";
+
+    /// <summary>Reads "default", "en" or "zh" into the stored form.</summary>
+    public static bool TryParseLanguage(string text, out string code)
+    {
+        code = text switch { "default" => "", "en" => "en", "zh" => "zh", _ => "?" };
+        return code != "?";
+    }
+
     /// <summary>Reads "540x960" (or "540X960"), each side 64 to 8192.</summary>
     public static bool TryParseSize(string text, out int width, out int height)
     {

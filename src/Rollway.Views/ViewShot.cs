@@ -16,6 +16,8 @@ public static class ViewShot
     public static FrameTiming? Take(IScreenView view, string pngPath, ShotSettings settings)
     {
         using var world = GameWorld.Create(null);
+        world.Preferences.SetString(GameLanguage.Key, settings.Language);
+        GameLanguage.Install(world);
         if (view.UsesMainScene) MainScene.Build(world);
         view.Build(world);
 

@@ -10,7 +10,7 @@ internal static class Program
     private static readonly (string Name, string Help, Func<CommandLine, int> Run)[] Commands =
     [
         ("play", "open the game window (the default)", PlayCommand.Run),
-        ("screenshot", "render views to PNG: --out DIR [--view NAME] [--size WxH] [--frames N] [--measure] [--no-msaa] [--level NAME] [--still]", ScreenshotCommand.Run),
+        ("screenshot", "render views to PNG: --out DIR [--view NAME] [--size WxH] [--frames N] [--measure] [--no-msaa] [--level NAME] [--still] [--language default|en|zh]", ScreenshotCommand.Run),
         ("bench", "play every level headless and time it: bench [levels] [--rounds N]; bench physics", BenchCommand.Run),
         ("check-content", "load and bind every content file [--content DIR]", CheckContentCommand.Run),
         ("verify-levels", "play every level's solution headless [--content DIR] [--level NAME] [--jitter N] [--trace] [--write-par]", VerifyLevelsCommand.Run),

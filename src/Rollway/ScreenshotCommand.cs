@@ -4,7 +4,7 @@ using Rollway.Views;
 
 namespace Rollway;
 
-/// <summary>Renders named views to PNG files: `rollway screenshot --out DIR [--view NAME] [--size WxH] [--frames N] [--measure] [--no-msaa]`.</summary>
+/// <summary>Renders named views to PNG files: `rollway screenshot --out DIR [--view NAME] [--size WxH] [--frames N] [--measure] [--no-msaa] [--language default|en|zh]`.</summary>
 internal static class ScreenshotCommand
 {
     public static int Run(CommandLine line)
@@ -32,6 +32,17 @@ internal static class ScreenshotCommand
             }
 
             settings = settings with { Frames = frames };
+        }
+
+        if (line.Option("--language") is { } language)
+        {
+            if (!ShotSettings.TryParseLanguage(language, out var code))
+            {
+                Console.Error.WriteLine("--language must be default, en or zh.");
+                return 2;
+            }
+
+            settings = settings with { Language = code };
         }
 
         var options = new ViewOptions { Replay = !line.Flag("--still") };

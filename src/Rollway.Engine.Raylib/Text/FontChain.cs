@@ -28,6 +28,9 @@ public sealed class FontChain : IDisposable
     [SharedAcrossWorlds("fonts live in the process's GPU context")]
     private static FontChain? regular;
 
+    [SharedAcrossWorlds("fonts live in the process's GPU context")]
+    private static FontChain? boldOpen;
+
     [SharedAcrossWorlds("the missing font is said once a process")]
     private static bool missingCjkLogged;
 
@@ -37,12 +40,15 @@ public sealed class FontChain : IDisposable
     private readonly GlyphAtlas large;
     private readonly List<int> pending = [];
     private readonly List<int> batch = [];
+    private readonly float thickenEvery;
 
     /// <param name="files">Font files in fallback order.</param>
     /// <param name="baseSize">The pixel size ordinary text is rasterised at.</param>
     /// <param name="bold">Thickens glyphs from faces lighter than bold, so a regular-only fallback matches a bold first face.</param>
-    public FontChain(IEnumerable<string> files, int baseSize = 64, bool bold = false)
+    /// <param name="thickenEvery">With <paramref name="bold"/>: a pixel of thickening for every this many pixels of size.</param>
+    public FontChain(IEnumerable<string> files, int baseSize = 64, bool bold = false, float thickenEvery = 40f)
     {
+        this.thickenEvery = thickenEvery;
         BaseSize = baseSize;
         Emboldens = bold;
         normal = new GlyphAtlas(baseSize);
@@ -67,6 +73,9 @@ public sealed class FontChain : IDisposable
 
     /// <summary>The shared bold chain from the system's fonts, for headings, buttons and labels.</summary>
     public static FontChain Bold => bold ??= new FontChain(FontLocator.Find(bold: true), bold: true);
+
+    /// <summary>The bold chain with half the thickening, for lettering of dense characters (Chinese) that the full one fills in.</summary>
+    public static FontChain BoldOpen => boldOpen ??= new FontChain(FontLocator.Find(bold: true), bold: true, thickenEvery: 80f);
 
     /// <summary>The shared regular-weight chain from the system's fonts, for body text.</summary>
     public static FontChain Regular => regular ??= new FontChain(FontLocator.Find(bold: false));
@@ -163,6 +172,7 @@ public sealed class FontChain : IDisposable
         large.Dispose();
         if (ReferenceEquals(this, bold)) bold = null;
         if (ReferenceEquals(this, regular)) regular = null;
+        if (ReferenceEquals(this, boldOpen)) boldOpen = null;
     }
 
     /// <summary>A short description for logs: the files in fallback order.</summary>
@@ -226,7 +236,7 @@ public sealed class FontChain : IDisposable
             if (batch.Count == 0) continue;
             var font = fonts[f];
             var shift = (int)MathF.Round((first - font.Baseline) * atlas.BaseSize);
-            var thicken = Emboldens && font.Weight < 600 ? Math.Max(1, (int)MathF.Round(atlas.BaseSize / 40f)) : 0;
+            var thicken = Emboldens && font.Weight < 600 ? Math.Max(1, (int)MathF.Round(atlas.BaseSize / thickenEvery)) : 0;
             added |= atlas.Add(font, batch.ToArray(), shift, thicken);
         }
 

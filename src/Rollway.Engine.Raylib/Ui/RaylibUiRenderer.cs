@@ -21,17 +21,22 @@ public sealed class RaylibUiRenderer : IDrawPass
     private readonly UiPainter painter = new();
     private readonly IconPainter icons;
     private FontChain? font;
+    private FontChain? openFont;
     private FontChainMeasurer? measurer;
 
     public RaylibUiRenderer(FontChain? font = null)
     {
         this.font = font;
+        openFont = font;
         icons = new IconPainter(painter);
     }
 
     public int Order => 100;
 
     public FontChain Font => font ??= FontChain.Bold;
+
+    /// <summary>The face of labels with <see cref="UiText.OpenStrokes"/>: the chain given, or the bold one thickened less.</summary>
+    public FontChain OpenFont => openFont ??= FontChain.BoldOpen;
 
     public void Draw(DesktopHost host) => Draw(host.World);
 
@@ -250,7 +255,8 @@ public sealed class RaylibUiRenderer : IDrawPass
             _ => rect.Y + block,
         };
         var pixelSize = size * scale;
-        var outline = text.OutlineWidth * scale;
+        var outline = text.DrawnOutlineWidth * scale;
+        var face = text.OpenStrokes ? OpenFont : Font;
         var outlineColor = text.OutlineColor with { A = text.OutlineColor.A * color.A };
         var shadow = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * scale;
         var shadowColor = text.ShadowColor with { A = text.ShadowColor.A * color.A };
@@ -266,8 +272,8 @@ public sealed class RaylibUiRenderer : IDrawPass
             };
             var lineTop = top - (i * lineHeight) - ((lineHeight - size) * 0.5f);
             var at = turned ? new Vector2(x, -lineTop) : painter.ToWindow(new Vector2(x, lineTop));
-            if (shadow != Vector2.Zero) DrawRimmed(line.Value, at + shadow, pixelSize, shadowColor, outline, shadowColor, silhouetteOnly: true);
-            DrawRimmed(line.Value, at, pixelSize, color, outline, outlineColor);
+            if (shadow != Vector2.Zero) DrawRimmed(face, line.Value, at + shadow, pixelSize, shadowColor, outline, shadowColor, silhouetteOnly: true);
+            DrawRimmed(face, line.Value, at, pixelSize, color, outline, outlineColor);
         }
 
         if (turned)
@@ -281,20 +287,20 @@ public sealed class RaylibUiRenderer : IDrawPass
     private static readonly Vector2[] Rim12 = MakeRim(12);
 
     // The rim is the text stamped around a circle of the outline's radius; thick rims get a second, inner ring.
-    private void DrawRimmed(string value, Vector2 at, float pixelSize, EngineColor color, float outline, EngineColor outlineColor, bool silhouetteOnly = false)
+    private static void DrawRimmed(FontChain face, string value, Vector2 at, float pixelSize, EngineColor color, float outline, EngineColor outlineColor, bool silhouetteOnly = false)
     {
         if (outline > 0.25f)
         {
             var rl = RaylibConvert.ToRaylib(outlineColor);
             var ring = outline > 3 && !silhouetteOnly ? Rim12 : Rim8;
-            foreach (var d in ring) Font.Draw(value, at + (d * outline), pixelSize, rl);
+            foreach (var d in ring) face.Draw(value, at + (d * outline), pixelSize, rl);
             if (outline > 6 && !silhouetteOnly)
             {
-                foreach (var d in Rim8) Font.Draw(value, at + (d * outline * 0.5f), pixelSize, rl);
+                foreach (var d in Rim8) face.Draw(value, at + (d * outline * 0.5f), pixelSize, rl);
             }
         }
 
-        Font.Draw(value, at, pixelSize, RaylibConvert.ToRaylib(color));
+        face.Draw(value, at, pixelSize, RaylibConvert.ToRaylib(color));
     }
 
     private static Vector2[] MakeRim(int n)

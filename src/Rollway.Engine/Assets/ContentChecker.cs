@@ -4,7 +4,7 @@ using Rollway.Engine.Platform;
 namespace Rollway.Engine.Assets;
 
 /// <summary>Loads every file of a content folder, binds every reference, builds every scene (into a scene that is never
-/// loaded, so nothing wakes) and runs the validators over every data asset.</summary>
+/// loaded, so nothing wakes), runs the validators over every data asset and reads every text table.</summary>
 /// <remarks>A file also fails when checking it logs an error or a warning, so checks that report through the log count.</remarks>
 public sealed class ContentChecker
 {
@@ -37,6 +37,12 @@ public sealed class ContentChecker
             foreach (var name in library.AssetNames) results.Add(Run(library.AssetFile(name)!, log, () => CheckAsset(library, name)));
             foreach (var name in library.TemplateNames) results.Add(Run(library.TemplateFile(name)!, log, () => library.LoadTemplate(name)));
             foreach (var name in library.SceneNames) results.Add(Run(library.SceneFile(name)!, log, () => CheckScene(library, name)));
+            var texts = new UI.TextLanguage();
+            foreach (var file in library.TextFiles) results.Add(Run(file, log, () =>
+            {
+                var repeated = texts.Add(library.ReadTextTable(file));
+                if (repeated.Count > 0) throw new ContentException(file, "", "", string.Join("; ", repeated.Select(static r => r.Problem)));
+            }));
         }
         finally
         {

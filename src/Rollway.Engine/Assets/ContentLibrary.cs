@@ -16,11 +16,15 @@ public sealed class ContentLibrary
     /// <summary>Level solutions live beside the content for the level tools; the game never loads them.</summary>
     public const string SolutionSuffix = ".solution.json";
 
+    /// <summary>The folder of the interface's text tables; every .json file in it is one.</summary>
+    public const string TextsFolder = "texts";
+
     private static readonly string[] KindFolders = ["scenes", "templates", "assets", "catalogues"];
 
     private readonly Dictionary<string, string> sceneFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> templateFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> assetFiles = new(StringComparer.Ordinal);
+    private readonly List<string> textFiles = [];
     private readonly List<ContentException> indexProblems = [];
     private readonly Dictionary<string, DataAsset> assets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject> templates = new(StringComparer.Ordinal);
@@ -37,7 +41,8 @@ public sealed class ContentLibrary
         {
             var relative = Path.GetRelativePath(Root, full).Replace('\\', '/');
             var fileName = Path.GetFileName(full);
-            if (fileName.EndsWith(SceneSuffix, StringComparison.Ordinal)) Index(sceneFiles, fileName[..^SceneSuffix.Length], relative, "scene");
+            if (relative.StartsWith(TextsFolder + "/", StringComparison.Ordinal)) textFiles.Add(relative);
+            else if (fileName.EndsWith(SceneSuffix, StringComparison.Ordinal)) Index(sceneFiles, fileName[..^SceneSuffix.Length], relative, "scene");
             else if (fileName.EndsWith(TemplateSuffix, StringComparison.Ordinal)) Index(templateFiles, fileName[..^TemplateSuffix.Length], relative, "template");
             else if (fileName.EndsWith(AssetSuffix, StringComparison.Ordinal)) Index(assetFiles, fileName[..^AssetSuffix.Length], relative, "data asset");
             else if (fileName.EndsWith(SolutionSuffix, StringComparison.Ordinal)) continue;
@@ -52,6 +57,9 @@ public sealed class ContentLibrary
     public IReadOnlyCollection<string> SceneNames => sceneFiles.Keys;
     public IReadOnlyCollection<string> TemplateNames => templateFiles.Keys;
     public IReadOnlyCollection<string> AssetNames => assetFiles.Keys;
+
+    /// <summary>The text tables under <see cref="TextsFolder"/>, relative to <see cref="Root"/>, in path order.</summary>
+    public IReadOnlyList<string> TextFiles => textFiles;
 
     /// <summary>Files that could not be indexed: unknown kinds and names used twice.</summary>
     public IReadOnlyList<ContentException> IndexProblems => indexProblems;
@@ -101,6 +109,29 @@ public sealed class ContentLibrary
     {
         var file = AssetFile(name) ?? throw new ContentException("", "", "", $"no data asset is named '{name}'");
         return ContentReader.ReadAsset(ReadText(file), file);
+    }
+
+    /// <summary>Reads the text table <paramref name="file"/> (one of <see cref="TextFiles"/>).</summary>
+    public Rollway.Engine.UI.TextTable ReadTextTable(string file) => Rollway.Engine.UI.TextTable.Read(ReadText(file), file);
+
+    /// <summary>Every text table into <paramref name="language"/>; returns the problems: a table that does not read is left
+    /// out, a text another table already gave keeps its first entry, so one bad file leaves the others working.</summary>
+    public List<ContentException> LoadTexts(Rollway.Engine.UI.TextLanguage language)
+    {
+        var problems = new List<ContentException>();
+        foreach (var file in textFiles)
+        {
+            try
+            {
+                problems.AddRange(language.Add(ReadTextTable(file)));
+            }
+            catch (ContentException ex)
+            {
+                problems.Add(ex);
+            }
+        }
+
+        return problems;
     }
 
     public T LoadAsset<T>(string name) where T : DataAsset

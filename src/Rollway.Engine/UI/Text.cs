@@ -5,9 +5,11 @@ namespace Rollway.Engine.UI;
 
 /// <summary>A text label: size (fixed or fitted between a minimum and a maximum), alignment, wrapping, outline and shadow.</summary>
 /// <remarks>
-/// Lines are laid out again only when the text, its size settings, its rectangle or the measurer change,
-/// so a steady label costs nothing per frame. '\n' breaks a line; with <see cref="Wrap"/> long lines break
-/// at spaces, and inside words that are wider than the rectangle (Chinese has no spaces).
+/// Lines are laid out again only when the text, its size settings, its rectangle, the measurer or the world's
+/// <see cref="TextLanguage"/> change, so a steady label costs nothing per frame. A value that the language's tables
+/// hold is shown in the chosen language (<see cref="ShownValue"/>); <see cref="Value"/> stays as written.
+/// '\n' breaks a line; with <see cref="Wrap"/> long lines break at spaces, and inside words that are wider
+/// than the rectangle (Chinese has no spaces).
 /// </remarks>
 public sealed class Text : Graphic
 {
@@ -20,6 +22,10 @@ public sealed class Text : Graphic
     private int laidMeasurerVersion = -1;
     private int settingsVersion;
     private int laidSettingsVersion = -1;
+    private TextLanguage? laidLanguage;
+    private int laidLanguageVersion = -1;
+    private string shown = "";
+    private float letterScale = 1f;
     private float resolvedSize;
     private float fontSize = 40;
     private bool autoSize;
@@ -28,10 +34,17 @@ public sealed class Text : Graphic
     private bool wrap = true;
     private float lineSpacing = 1f;
 
+    /// <summary>The text as written; where it is a text of the world's tables the label shows it in the chosen language.</summary>
     public string Value
     {
         get => value;
         set => this.value = value ?? "";
+    }
+
+    /// <summary>What the label shows: <see cref="Value"/> in the world's interface language.</summary>
+    public string ShownValue
+    {
+        get { Refresh(); return shown; }
     }
 
     // Size
@@ -81,6 +94,18 @@ public sealed class Text : Graphic
     public float OutlineWidth { get; set; }
 
     public Color OutlineColor { get; set; } = new(0.1f, 0.1f, 0.2f);
+
+    /// <summary>Whether the letters want thinner strokes: the label shows a translation into Chinese.</summary>
+    public bool OpenStrokes
+    {
+        get { Refresh(); return letterScale != 1f; }
+    }
+
+    /// <summary>The rim as drawn: thinner where the label shows a translation into Chinese, whose dense strokes a thick rim fills in.</summary>
+    public float DrawnOutlineWidth
+    {
+        get { Refresh(); return letterScale == 1f ? OutlineWidth : MathF.Min(OutlineWidth, TextLanguage.ChineseOutlineWidth); }
+    }
 
     /// <summary>Offset of a drop shadow in reference units (y up, so negative y falls below); zero draws none.</summary>
     public Vector2 ShadowOffset { get; set; }
@@ -133,26 +158,41 @@ public sealed class Text : Graphic
         var measurer = CurrentMeasurer;
         var version = World.Current?.FindSystem<UiCanvases>()?.MeasurerVersion ?? 0;
         var size = RectTransform.Size;
+        var language = World.Current?.FindSystem<TextLanguage>();
+        var languageVersion = language?.Version ?? 0;
         if (string.Equals(laidValue, value, StringComparison.Ordinal) && laidSize == size && laidMeasurer == measurer
-            && laidMeasurerVersion == version && laidSettingsVersion == settingsVersion && laidFontSize >= 0)
+            && laidMeasurerVersion == version && laidSettingsVersion == settingsVersion && laidFontSize >= 0
+            && laidLanguage == language && laidLanguageVersion == languageVersion)
         {
             return;
         }
+
+        if (!string.Equals(laidValue, value, StringComparison.Ordinal) || laidLanguage != language || laidLanguageVersion != languageVersion)
+        {
+            shown = language?.Show(value) ?? value;
+            letterScale = language != null && !string.Equals(shown, value, StringComparison.Ordinal) ? language.LetterScale : 1f;
+        }
+
+        laidLanguage = language;
+        laidLanguageVersion = languageVersion;
 
         laidValue = value;
         laidSize = size;
         laidMeasurer = measurer;
         laidMeasurerVersion = version;
         laidSettingsVersion = settingsVersion;
-        resolvedSize = autoSize ? FitSize(measurer, size) : fontSize;
+        resolvedSize = autoSize ? FitSize(measurer, size) : Scaled(fontSize);
         laidFontSize = resolvedSize;
-        TextLayout.Break(value, resolvedSize, wrap ? size.X : float.PositiveInfinity, measurer, lines);
+        TextLayout.Break(shown, resolvedSize, wrap ? size.X : float.PositiveInfinity, measurer, lines);
     }
+
+    /// <summary>A size grown by the language's letter scale; large lettering, legible already, grows only up to <see cref="TextLanguage.ScaledUpTo"/>.</summary>
+    private float Scaled(float size) => letterScale == 1f ? size : MathF.Min(size * letterScale, MathF.Max(size, TextLanguage.ScaledUpTo));
 
     private float FitSize(ITextMeasurer measurer, Vector2 box)
     {
-        var low = (int)MathF.Ceiling(minSize);
-        var high = (int)MathF.Floor(maxSize);
+        var low = (int)MathF.Ceiling(Scaled(minSize));
+        var high = (int)MathF.Floor(Scaled(maxSize));
         if (high <= low) return Math.Max(low, 1);
         if (Fits(measurer, high, box)) return high;
         // Fitting only gets harder as the size grows, so the largest fit is found by halving.
@@ -168,7 +208,7 @@ public sealed class Text : Graphic
 
     private bool Fits(ITextMeasurer measurer, float size, Vector2 box)
     {
-        TextLayout.Break(value, size, wrap ? box.X : float.PositiveInfinity, measurer, lines);
+        TextLayout.Break(shown, size, wrap ? box.X : float.PositiveInfinity, measurer, lines);
         var height = measurer.LineHeight(size) * lineSpacing * lines.Count;
         if (height > box.Y + 0.01f) return false;
         for (var i = 0; i < lines.Count; i++)

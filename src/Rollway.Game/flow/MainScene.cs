@@ -26,6 +26,7 @@ public sealed class MainScene
 {
     private MainScene(World world, MainSceneSetup setup)
     {
+        GameLanguage.Install(world);
         Managers = new GameObject("Managers");
         Managers.SetActive(false);
         Managers.AddComponent<PersistentObject>();

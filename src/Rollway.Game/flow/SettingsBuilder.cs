@@ -71,7 +71,7 @@ public static class SettingsBuilder
         screen.connectProblemPanel = connectProblem;
         Veil(root.Transform, 0.62f);
 
-        var card = Card(root.Transform, "Card", new Vector2(0, 40), new Vector2(860, 1050));
+        var card = Card(root.Transform, "Card", new Vector2(0, 40), new Vector2(860, 1200));
         var badge = Box(card.Transform, "Badge", Top, new Vector2(0, 0), new Vector2(190, 190), Blue.Top, ImageShape.Circle);
         badge.GradientBottom = Blue.Bottom;
         badge.OutlineWidth = 10;
@@ -86,20 +86,37 @@ public static class SettingsBuilder
         var controls = GameButton(card.Transform, "Controls", Top, new Vector2(0, -380), new Vector2(640, 140), Orange, "CONTROLS", Engine.UI.Icon.None, 56);
         controls.OnClick.AddListener(() => World.Require().FindObjectOfType<HelpOverlay>(includeInactive: true)?.OpenOver(screen));
 
-        var privacy = Label(card.Transform, "Your privacy choices decide which data the game may send.", 40, Navy, new Vector2(0, -530), new Vector2(700, 110), 0, Top);
+        var privacy = Label(card.Transform, "Your privacy choices decide which data the game may send.", 40, Navy, new Vector2(0, -680), new Vector2(700, 110), 0, Top);
         privacy.Wrap = true;
 
-        var cmp = GameButton(card.Transform, "Privacy", Top, new Vector2(0, -690), new Vector2(640, 140), Green, "PRIVACY CHOICES", Engine.UI.Icon.Shield, 56);
+        BuildLanguageRow(card.Transform, -530);
+
+        var cmp = GameButton(card.Transform, "Privacy", Top, new Vector2(0, -830), new Vector2(640, 140), Green, "PRIVACY CHOICES", Engine.UI.Icon.Shield, 56);
         cmp.OnClick.AddListener(screen.OnCMPButtonPressed);
         screen.btnCMP = cmp;
 
-        var close = GameButton(card.Transform, "Close", Top, new Vector2(0, -860), new Vector2(640, 140), Blue, "BACK", Engine.UI.Icon.BackArrow, 56);
+        var close = GameButton(card.Transform, "Close", Top, new Vector2(0, -1000), new Vector2(640, 140), Blue, "BACK", Engine.UI.Icon.BackArrow, 56);
         close.OnClick.AddListener(screen.Close);
 
         var version = Label(card.Transform, "v", 40, CardEdge.WithAlpha(1f), new Vector2(0, 50), new Vector2(600, 56), 0, Bottom);
         version.Color = Color.FromHex("#8A84C9");
         screen.txtVersion = version;
         return screen;
+    }
+
+    /// <summary>"LANGUAGE" and a button naming the language shown, in that language; a press moves on to the next.</summary>
+    private static void BuildLanguageRow(Transform card, float y)
+    {
+        var row = Node(card, "Language", Top, new Vector2(0, y), new Vector2(760, 130));
+        var name = Label(row.Transform, "LANGUAGE", 48, Navy, new Vector2(-215, 0), new Vector2(320, 80), 0);
+        name.AutoSize = true;
+        name.MinSize = 24;
+        name.MaxSize = 48;
+        name.Wrap = false;
+        var button = GameButton(row.Transform, "Choice", Middle, new Vector2(165, 0), new Vector2(420, 130), Purple, "", Engine.UI.Icon.None, 52);
+        var choice = row.GameObject.AddComponent<LanguageChoice>();
+        choice.label = button.TargetGraphic!.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+        button.OnClick.AddListener(choice.Cycle);
     }
 }
 

@@ -1,6 +1,7 @@
 using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
 using Rollway.Engine.UI;
+using Rollway.Game.Core;
 using Rollway.Game.Platform;
 using InputKey = Rollway.Engine.Platform.Key;
 
@@ -43,7 +44,7 @@ public sealed class ConsentDialog : ModalPanel, IConsentDialog
     /// <summary>Whether the record also goes to a collector; the card says which.</summary>
     public bool sendsToCollector;
 
-    /// <summary>The language to show; null follows the interface culture.</summary>
+    /// <summary>The language to show; null follows the player's language choice, or without one the interface culture.</summary>
     public ConsentTexts? texts;
 
     private Action<bool>? answered;
@@ -55,7 +56,7 @@ public sealed class ConsentDialog : ModalPanel, IConsentDialog
     public override bool IsOpen => panel != null && panel.ActiveSelf;
 
     /// <summary>The language the card shows now.</summary>
-    public ConsentTexts Texts => texts ?? ConsentTexts.ForInterface();
+    public ConsentTexts Texts => texts ?? ConsentTexts.ForInterface(GameLanguage.Current());
 
     public void Open(Action<bool> answered)
     {

@@ -1,4 +1,5 @@
 using Rollway.Engine.Platform;
+using Rollway.Engine.UI;
 
 namespace Rollway.Game.Screens;
 
@@ -55,4 +56,12 @@ public sealed record ConsentTexts(
 
     /// <summary>The language of the interface culture; where that is the invariant one (the game runs without culture data), the system's language setting.</summary>
     public static ConsentTexts ForInterface() => For(SystemLocale.Name());
+
+    /// <summary>The player's chosen language; with none chosen, the system's as <see cref="ForInterface()"/>.</summary>
+    public static ConsentTexts ForInterface(InterfaceLanguage chosen) => chosen switch
+    {
+        InterfaceLanguage.English => English,
+        InterfaceLanguage.Chinese => Chinese,
+        _ => ForInterface(),
+    };
 }
