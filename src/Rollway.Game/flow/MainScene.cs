@@ -10,6 +10,7 @@ using Rollway.Game.Haptics;
 using Rollway.Game.Levels;
 using Rollway.Game.Screens;
 using Rollway.Game.Services;
+using Rollway.Game.Sound;
 
 namespace Rollway.Game.Flow;
 
@@ -89,6 +90,7 @@ public sealed class MainScene
         // Then the wallet and haptics join the woken managers, and the screens are filled.
         Managers.AddComponent<CurrencyManager>();
         Managers.AddComponent<HapticFeedbackManagerNew>();
+        Managers.AddComponent<GameAudio>().screens = Screens;
         RemoteConfigSetup.Install(world, Managers);
 
         Controls = ControlPanelBuilder.Build(canvas.Transform, HudBuilder.Build(Progress));

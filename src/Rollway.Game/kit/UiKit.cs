@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
+using Rollway.Game.Sound;
 
 namespace Rollway.Game.Kit;
 
@@ -96,6 +97,7 @@ public static class UiKit
         Rounded(face.Transform, "Gloss", Middle, new Vector2(0, (size.Y * 0.26f) - 6), new Vector2(size.X - 44, size.Y * 0.18f), Color.White.WithAlpha(0.35f), size.Y * 0.09f);
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        button.OnClick.AddListener(GameAudio.Click);
         var hit = root.GameObject.AddComponent<Image>();
         hit.Color = Color.Clear;
         hit.Shape = ImageShape.RoundedRectangle;
@@ -121,6 +123,7 @@ public static class UiKit
         face.GradientBottom = colours.Bottom;
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        button.OnClick.AddListener(GameAudio.Click);
         var hit = root.GameObject.AddComponent<Image>();
         hit.Color = Color.Clear;
         hit.Shape = ImageShape.Circle;
