@@ -15,6 +15,7 @@ public sealed class ContentLibrary
     public const string AssetSuffix = ".asset.json";
     /// <summary>Level solutions live beside the content for the level tools; the game never loads them.</summary>
     public const string SolutionSuffix = ".solution.json";
+    public const string TextsFolder = "texts/";
 
     private static readonly string[] KindFolders = ["scenes", "templates", "assets", "catalogues"];
 
@@ -41,6 +42,8 @@ public sealed class ContentLibrary
             else if (fileName.EndsWith(TemplateSuffix, StringComparison.Ordinal)) Index(templateFiles, fileName[..^TemplateSuffix.Length], relative, "template");
             else if (fileName.EndsWith(AssetSuffix, StringComparison.Ordinal)) Index(assetFiles, fileName[..^AssetSuffix.Length], relative, "data asset");
             else if (fileName.EndsWith(SolutionSuffix, StringComparison.Ordinal)) continue;
+            // The interface's text tables are read by the game's languages, not bound as objects.
+            else if (relative.StartsWith(TextsFolder, StringComparison.Ordinal)) continue;
             else indexProblems.Add(new ContentException(relative, "", "", $"not a content file: names end in {SceneSuffix}, {TemplateSuffix} or {AssetSuffix}"));
         }
     }

@@ -51,7 +51,7 @@ public class Chest : Component
     {
         IsOpened = true;
         StopWiggle();
-        GameAudio.Play(Sounds.ChestOpen);
+        SoundPlayer.Play(Sounds.ChestOpen);
         var ts = GameTime.TimeScale;
         if (body != null)
         {

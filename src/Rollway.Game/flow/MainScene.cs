@@ -10,7 +10,6 @@ using Rollway.Game.Haptics;
 using Rollway.Game.Levels;
 using Rollway.Game.Screens;
 using Rollway.Game.Services;
-using Rollway.Game.Sound;
 
 namespace Rollway.Game.Flow;
 

@@ -20,7 +20,7 @@ public sealed class BallLauncher : Component, ITriggerEnterHandler
         var body = other.AttachedRigidbody;
         if (body == null) return;
         body.Velocity = LaunchVelocity(body.Position, target.Position, bolt, Physics.Gravity.Y);
-        GameAudio.Play(Sounds.Launch);
+        SoundPlayer.Play(Sounds.Launch);
     }
 
     /// <summary>The velocity that reaches <paramref name="apex"/> above <paramref name="from"/> and lands on <paramref name="to"/>.</summary>

@@ -41,6 +41,6 @@ public sealed class Coin : Component, ITriggerEnterHandler
         stop = true;
         if (textObj != null) EffectPool.Of(World.Require()).Spawn(textObj, Transform.Position, Quaternion.Identity);
         GameController.Instance.PlayHaptic(ImpactType.Light);
-        GameAudio.Play(Sounds.Coin);
+        SoundPlayer.Play(Sounds.Coin);
     }
 }

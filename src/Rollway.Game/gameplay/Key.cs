@@ -48,7 +48,7 @@ public sealed class Key : Component, ITriggerEnterHandler
             var prefs = World.Require().Preferences;
             var keys = prefs.GetInt(ChestKeysKey);
             if (keys <= MaxKeys - 1) prefs.SetInt(ChestKeysKey, keys + 1);
-            GameAudio.Play(Sounds.Key);
+            SoundPlayer.Play(Sounds.Key);
         }
 
         FlyAway();

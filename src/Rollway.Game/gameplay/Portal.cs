@@ -32,7 +32,7 @@ public sealed class Portal : Component, ITriggerEnterHandler
     {
         if (offline || !other.CompareTag("Player")) return;
         player = other.AttachedRigidbody?.GameObject ?? other.GameObject;
-        GameAudio.Play(Sounds.Portal);
+        SoundPlayer.Play(Sounds.Portal);
         StartRoutine(Teleport());
     }
 

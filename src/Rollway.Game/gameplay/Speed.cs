@@ -63,7 +63,7 @@ public sealed class Speed : Component, ITriggerEnterHandler, ITriggerStayHandler
     public void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player") || !Player.ableToSpeed) return;
-        GameAudio.Play(Sounds.SpeedPad);
+        SoundPlayer.Play(Sounds.SpeedPad);
         if (checkpointTouch) return;
         CheckAllCheckpointsInParent();
         CheckpointTouch = true;

@@ -29,7 +29,7 @@ public sealed class StartAnimation : Component, ICollisionEnterHandler
     public void PushBall()
     {
         if (Player.ableToSpeed) return;
-        if (!played) GameAudio.Play(Sounds.Gate);
+        if (!played) SoundPlayer.Play(Sounds.Gate);
         played = true;
         animator?.SetTrigger("Start");
     }

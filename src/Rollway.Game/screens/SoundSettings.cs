@@ -3,7 +3,7 @@ using Rollway.Engine.Core;
 using Rollway.Engine.Time;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
-using Rollway.Game.Sound;
+using Rollway.Game.Kit;
 
 namespace Rollway.Game.Screens;
 
@@ -65,7 +65,7 @@ public sealed class SoundSettings : Component
         if (preview && changedAt - previewAt >= PreviewEverySeconds)
         {
             previewAt = changedAt;
-            GameAudio.Click();
+            UiKit.PlayClick();
         }
     }
 

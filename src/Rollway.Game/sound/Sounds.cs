@@ -1,3 +1,5 @@
+using Rollway.Game.Kit;
+
 namespace Rollway.Game.Sound;
 
 /// <summary>The names of the game's sounds, as the audio service knows them.</summary>
@@ -15,7 +17,7 @@ public static class Sounds
     public const string Launch = "launch";
     public const string Death = "death";
     public const string Win = "win";
-    public const string Click = "click";
+    public const string Click = UiKit.ClickSound;
 
     public const string HomeMusic = "music-home";
     public const string PlayMusic = "music-play";

@@ -5,6 +5,7 @@ using Rollway.Engine.Physics;
 using Rollway.Game.Core;
 using Rollway.Game.Economy;
 using Rollway.Game.Gameplay;
+using Rollway.Game.Screens;
 using Rollway.Game.Solutions;
 using Rollway.Game.Sound;
 using Rollway.Game.Tests.Gameplay;

@@ -5,15 +5,15 @@ using Rollway.Engine.Physics;
 using Rollway.Game.Core;
 using Rollway.Game.Gameplay;
 using Rollway.Game.Levels;
-using Rollway.Game.Screens;
+using Rollway.Game.Sound;
 
-namespace Rollway.Game.Sound;
+namespace Rollway.Game.Screens;
 
 /// <summary>The game's sound: gives the sound set to the world's audio service once it is made, plays the music for the screen, the ball's rolling, and the hub's crane, death and win.</summary>
 /// <remarks>
 /// The home screen has its own track; a level plays one of two tracks by its number. The rolling follows the
 /// ball's speed while a ray finds the track under it, and is silent in the air, dead or carried. Devices play
-/// their own one-shots through <see cref="Play"/>.
+/// their own one-shots through <see cref="SoundPlayer"/>.
 /// </remarks>
 public sealed class GameAudio : Component
 {
@@ -36,12 +36,6 @@ public sealed class GameAudio : Component
     private Action? winning;
     private Action? levelLoaded;
     private Action<bool>? magnetized;
-
-    /// <summary>Plays a one-shot in the current world, if it has sound.</summary>
-    public static void Play(string name, float volume = 1f, float pitch = 1f) => World.Current?.FindSystem<AudioSystem>()?.Play(name, volume, pitch);
-
-    /// <summary>The interface's press: a soft click.</summary>
-    public static void Click() => Play(Sounds.Click, 0.7f);
 
     /// <summary>How loud and how high the rolling sounds at <paramref name="speed"/> on the track.</summary>
     public static (float Volume, float Pitch) RollAt(float speed)
@@ -126,15 +120,15 @@ public sealed class GameAudio : Component
 
     private void OnLevelLoaded() => won = false;
 
-    private void OnDied() => Play(Sounds.Death);
+    private void OnDied() => SoundPlayer.Play(Sounds.Death);
 
     // The finish wins again on every contact; the fanfare plays once a level.
     private void OnWin()
     {
         if (won) return;
         won = true;
-        Play(Sounds.Win);
+        SoundPlayer.Play(Sounds.Win);
     }
 
-    private void OnMagnetized(bool grabbed) => Play(grabbed ? Sounds.MagnetGrab : Sounds.MagnetRelease);
+    private void OnMagnetized(bool grabbed) => SoundPlayer.Play(grabbed ? Sounds.MagnetGrab : Sounds.MagnetRelease);
 }
