@@ -14,8 +14,9 @@ namespace Rollway.Engine.Audio;
 /// Loops keep the volume and pitch last set until set again; the music is a looped clip of the music group
 /// that fades in as the track before it fades out, on unscaled time. <see cref="Paused"/> ducks the music
 /// and stops the effect loops, for menus that stop play. The mixer hears the frame's loop changes and
-/// its <see cref="IAudioMixer.Update"/> at the end of each frame. Clips are registered before play:
-/// playing, looping and fading allocate nothing.
+/// its <see cref="IAudioMixer.Update"/> at the end of each frame. A name can be reserved before its clip
+/// is made, so that the clip arriving during play allocates nothing; until then the name plays nothing.
+/// Playing, looping and fading allocate nothing.
 /// </para>
 /// </remarks>
 public sealed class AudioSystem : WorldSystem, IDisposable
@@ -49,7 +50,7 @@ public sealed class AudioSystem : WorldSystem, IDisposable
     public bool Paused { get; set; }
 
     /// <summary>The track playing or fading in; null with no music.</summary>
-    public string? Music => music >= 0 ? slots[music].Clip.Name : null;
+    public string? Music => music >= 0 ? slots[music].Clip!.Name : null;
 
     public int ClipCount => slots.Count;
 
@@ -67,8 +68,16 @@ public sealed class AudioSystem : WorldSystem, IDisposable
             var slot = slots[i];
             slot.SentVolume = 0;
             slot.SentPitch = 1;
-            mixer.Load(i, slot.Clip);
+            if (slot.Clip != null) mixer.Load(i, slot.Clip);
         }
+    }
+
+    /// <summary>Makes room for a clip that comes later under <paramref name="name"/>; a name already there is left as it is.</summary>
+    public void Reserve(string name, AudioGroup group)
+    {
+        if (byName.ContainsKey(name)) return;
+        byName.Add(name, slots.Count);
+        slots.Add(new Slot(null, group));
     }
 
     /// <summary>Adds a clip under its name, or puts it in place of the clip of that name.</summary>
@@ -76,7 +85,8 @@ public sealed class AudioSystem : WorldSystem, IDisposable
     {
         if (byName.TryGetValue(clip.Name, out var index))
         {
-            slots[index] = new Slot(clip, group);
+            slots[index].Clip = clip;
+            slots[index].Group = group;
         }
         else
         {
@@ -88,7 +98,8 @@ public sealed class AudioSystem : WorldSystem, IDisposable
         mixer.Load(index, clip);
     }
 
-    public bool Has(string name) => byName.ContainsKey(name);
+    /// <summary>Whether a clip of that name is there to play (not only reserved).</summary>
+    public bool Has(string name) => byName.TryGetValue(name, out var index) && slots[index].Clip != null;
 
     /// <summary>The volume a sound of <paramref name="group"/> at full volume reaches the mixer with now.</summary>
     public float GroupGain(AudioGroup group)
@@ -101,7 +112,7 @@ public sealed class AudioSystem : WorldSystem, IDisposable
     /// <summary>Plays the clip once; an unknown name or a silent result plays nothing.</summary>
     public void Play(string name, float volume = 1f, float pitch = 1f)
     {
-        if (!byName.TryGetValue(name, out var index)) return;
+        if (!byName.TryGetValue(name, out var index) || slots[index].Clip == null) return;
         var final = Clamp01(volume) * GroupGain(slots[index].Group);
         if (final <= 0f) return;
         mixer.Play(index, final, SafePitch(pitch));
@@ -119,7 +130,7 @@ public sealed class AudioSystem : WorldSystem, IDisposable
     /// <summary>Fades to the track <paramref name="name"/> over <paramref name="fade"/> seconds; the track playing is left as it is.</summary>
     public void PlayMusic(string name, float fade = DefaultFadeSeconds)
     {
-        if (!byName.TryGetValue(name, out var index) || index == music) return;
+        if (!byName.TryGetValue(name, out var index) || index == music || slots[index].Clip == null) return;
         music = index;
         fadeSeconds = Math.Max(0f, fade);
     }
@@ -140,7 +151,7 @@ public sealed class AudioSystem : WorldSystem, IDisposable
         for (var i = 0; i < slots.Count; i++)
         {
             var slot = slots[i];
-            if (!slot.Clip.Loops) continue;
+            if (slot.Clip is not { Loops: true }) continue;
             float volume;
             if (slot.Group == AudioGroup.Music)
             {
@@ -176,10 +187,10 @@ public sealed class AudioSystem : WorldSystem, IDisposable
 
     private static float SafePitch(float pitch) => float.IsNaN(pitch) ? 1f : Math.Clamp(pitch, 0.25f, 4f);
 
-    private sealed class Slot(SoundClip clip, AudioGroup group)
+    private sealed class Slot(SoundClip? clip, AudioGroup group)
     {
-        public readonly SoundClip Clip = clip;
-        public readonly AudioGroup Group = group;
+        public SoundClip? Clip = clip;
+        public AudioGroup Group = group;
         public float Volume;
         public float Pitch = 1f;
         public float SentVolume;

@@ -48,7 +48,7 @@ public sealed class GameAudio : Component
     protected override void Awake()
     {
         SoundBank.Prepare();
-        World.Require().GetSystem<AudioSystem>();
+        SoundSet.Reserve(World.Require().GetSystem<AudioSystem>());
         playerLoaded = FindBall;
         died = OnDied;
         winning = OnWin;

@@ -8,14 +8,39 @@ public static partial class SoundSet
 {
     public const int SampleRate = 44100;
 
-    /// <summary>The whole set: effects first, then the music tracks.</summary>
-    /// <summary>The whole set: effects first, then the music tracks; each sound is made on its own thread.</summary>
+    // Every sound by name, with its group and how it is made; the order is the set's.
+    private static readonly (string Name, AudioGroup Group, Func<int, SoundClip> Make)[] Makers =
+    [
+        (Sounds.Roll, AudioGroup.Effects, Rolling),
+        (Sounds.SpeedPad, AudioGroup.Effects, SpeedPad),
+        (Sounds.Coin, AudioGroup.Effects, Coin),
+        (Sounds.Key, AudioGroup.Effects, Key),
+        (Sounds.ChestOpen, AudioGroup.Effects, Chest),
+        (Sounds.Gate, AudioGroup.Effects, Gate),
+        (Sounds.MagnetGrab, AudioGroup.Effects, MagnetGrab),
+        (Sounds.MagnetRelease, AudioGroup.Effects, MagnetRelease),
+        (Sounds.Portal, AudioGroup.Effects, Portal),
+        (Sounds.Launch, AudioGroup.Effects, Launch),
+        (Sounds.Death, AudioGroup.Effects, Death),
+        (Sounds.Win, AudioGroup.Effects, Win),
+        (Sounds.Click, AudioGroup.Effects, Click),
+        (Sounds.HomeMusic, AudioGroup.Music, HomeTrack),
+        (Sounds.PlayMusic, AudioGroup.Music, PlayTrack),
+        (Sounds.PlayMusic2, AudioGroup.Music, PlayTrack2),
+    ];
+
+    /// <summary>Makes room in the audio service for every sound of the set, before it is made.</summary>
+    public static void Reserve(AudioSystem audio)
+    {
+        foreach (var (name, group, _) in Makers) audio.Reserve(name, group);
+    }
+
+    /// <summary>The whole set: effects first, then the music tracks, made on half the machine's cores so the game's own thread keeps going.</summary>
     public static IReadOnlyList<(SoundClip Clip, AudioGroup Group)> Build(int rate = SampleRate)
     {
-        Func<int, SoundClip>[] effects = [Rolling, SpeedPad, Coin, Key, Chest, Gate, MagnetGrab, MagnetRelease, Portal, Launch, Death, Win, Click];
-        Func<int, SoundClip>[] music = [HomeTrack, PlayTrack, PlayTrack2];
-        var made = new (SoundClip, AudioGroup)[effects.Length + music.Length];
-        Parallel.For(0, made.Length, i => made[i] = i < effects.Length ? (effects[i](rate), AudioGroup.Effects) : (music[i - effects.Length](rate), AudioGroup.Music));
+        var made = new (SoundClip, AudioGroup)[Makers.Length];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(0, made.Length, options, i => made[i] = (Makers[i].Make(rate), Makers[i].Group));
         return made;
     }
 
