@@ -27,7 +27,9 @@ public static class SoundBank
     public static bool TryRegister(AudioSystem audio)
     {
         if (!Set.IsValueCreated) return false;
-        foreach (var (clip, group) in Set.Value) audio.Register(clip, group);
+        // By index: an enumerator over the list would allocate in the frame the set arrives.
+        var set = Set.Value;
+        for (var i = 0; i < set.Count; i++) audio.Register(set[i].Clip, set[i].Group);
         return true;
     }
 
