@@ -44,6 +44,31 @@ public sealed class SynthTests
         Assert.True(Measure.SeamJump(loop) < 1f, $"seam {Measure.SeamJump(loop)}");
     }
 
+    [Theory]
+    [InlineData(100f, 0.9f)]
+    [InlineData(3000f, 0.2f)]
+    [InlineData(7000f, 0.8f)]
+    [InlineData(20000f, 0.95f)]
+    public void The_filter_stays_bounded_at_any_cutoff_and_resonance_and_passes_low_tones_through_its_low_output(float cutoff, float resonance)
+    {
+        var noise = new Noise(9);
+        var filter = default(Filter);
+        var peak = 0f;
+        for (var i = 0; i < Rate * 2; i++)
+        {
+            filter.Process(noise.Next(), cutoff, resonance, Rate);
+            peak = MathF.Max(peak, MathF.Max(MathF.Abs(filter.Low), MathF.Max(MathF.Abs(filter.Band), MathF.Abs(filter.High))));
+        }
+
+        Assert.True(float.IsFinite(peak) && peak < 25f, $"peak {peak}");
+
+        // A steady input well under the cutoff comes out of the low output unchanged, nothing of it from the high one.
+        var dc = default(Filter);
+        for (var i = 0; i < Rate; i++) dc.Process(0.5f, cutoff, resonance, Rate);
+        Assert.Equal(0.5f, dc.Low, 2);
+        Assert.Equal(0f, dc.High, 2);
+    }
+
     [Fact]
     public void The_same_seed_gives_the_same_noise_and_another_seed_other_noise()
     {

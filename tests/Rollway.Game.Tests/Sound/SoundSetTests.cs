@@ -18,6 +18,8 @@ public sealed class SoundSetTests
         {
             Assert.True(Measure.AllFinite(clip.Samples), clip.Name);
             Assert.InRange(Measure.Peak(clip.Samples), 0.3f, 1f);
+            // Soft sounds: no clicks and no shrill ringing near the top of the range.
+            Assert.True(Measure.MaxStep(clip.Samples) < 0.5f, $"{clip.Name} jumps {Measure.MaxStep(clip.Samples)}");
             Assert.Equal(group == AudioGroup.Music || clip.Name == Sounds.Roll, clip.Loops);
             if (clip.Loops) continue;
             Assert.InRange(clip.Seconds, 0.05f, 3f);

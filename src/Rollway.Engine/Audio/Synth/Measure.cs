@@ -27,6 +27,14 @@ public static class Measure
         return MathF.Abs(samples[0] - samples[^1]) / largest;
     }
 
+    /// <summary>The largest jump between neighbouring samples: a click, or a tone ringing near the top of the range, shows as a large one.</summary>
+    public static float MaxStep(float[] samples)
+    {
+        var largest = 0f;
+        for (var i = 1; i < samples.Length; i++) largest = MathF.Max(largest, MathF.Abs(samples[i] - samples[i - 1]));
+        return largest;
+    }
+
     public static bool AllFinite(float[] samples)
     {
         foreach (var s in samples)

@@ -26,7 +26,7 @@ public static class Voices
         }
     }
 
-    /// <summary>A two-operator bell: bright at the strike, mellowing as it rings.</summary>
+    /// <summary>A two-operator bell on harmonic partials: a little bright at the strike, mellowing as it rings.</summary>
     public static void Bell(float[] buf, int rate, float start, float freq, float gain, float decay, bool wrap)
     {
         var n0 = (int)(start * rate);
@@ -34,11 +34,11 @@ public static class Voices
         var attack = (int)(0.002f * rate);
         var fall = MathF.Exp(-1f / (decay * rate));
         var indexFall = MathF.Exp(-1f / (decay * 0.4f * rate));
-        float env = 1f, index = 1.6f / (2f * MathF.PI);
+        float env = 1f, index = 1.0f / (2f * MathF.PI);
         for (var i = 0; i < len; i++)
         {
             var t = (double)i / rate;
-            var mod = Wave.Sine(freq * 3.0 * t) * index;
+            var mod = Wave.Sine(freq * 2.0 * t) * index;
             var s = Wave.Sine((freq * t) + mod);
             var level = i < attack ? i / (float)attack : env;
             Put(buf, n0 + i, s * level * gain, wrap);
