@@ -8,7 +8,8 @@ namespace Rollway.Engine.Audio;
 /// What reaches the mixer is a sound's own volume times its group's (<see cref="EffectsVolume"/> or
 /// <see cref="MusicVolume"/>), <see cref="MasterVolume"/> and the platform's volume
 /// (<c>PlatformServices.AudioVolume</c>, which the game sets to 0 for silence); <see cref="Muted"/> silences
-/// all. A one-shot that would be silent is not played at all.
+/// all. A one-shot that would be silent is not played at all, nor one started again within
+/// <see cref="RepeatGapSeconds"/> of itself (two coins taken in one step ring once).
 /// </para>
 /// <para>
 /// Loops keep the volume and pitch last set until set again; the music is a looped clip of the music group
@@ -23,6 +24,9 @@ public sealed class AudioSystem : WorldSystem, IDisposable
 {
     /// <summary>The music's share of its volume while <see cref="Paused"/>.</summary>
     public const float PausedMusicShare = 0.35f;
+
+    /// <summary>The least time between two starts of the same one-shot, in unscaled seconds.</summary>
+    public const float RepeatGapSeconds = 0.05f;
 
     private const float DefaultFadeSeconds = 1.2f;
 
@@ -113,8 +117,12 @@ public sealed class AudioSystem : WorldSystem, IDisposable
     public void Play(string name, float volume = 1f, float pitch = 1f)
     {
         if (!byName.TryGetValue(name, out var index) || slots[index].Clip == null) return;
-        var final = Clamp01(volume) * GroupGain(slots[index].Group);
+        var slot = slots[index];
+        var final = Clamp01(volume) * GroupGain(slot.Group);
         if (final <= 0f) return;
+        var now = World.Clock.UnscaledTimeAsDouble;
+        if (now - slot.StartedAt < RepeatGapSeconds) return;
+        slot.StartedAt = now;
         mixer.Play(index, final, SafePitch(pitch));
     }
 
@@ -195,5 +203,6 @@ public sealed class AudioSystem : WorldSystem, IDisposable
         public float Pitch = 1f;
         public float SentVolume;
         public float SentPitch = 1f;
+        public double StartedAt = double.NegativeInfinity;
     }
 }

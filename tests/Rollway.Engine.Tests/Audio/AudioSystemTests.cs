@@ -58,6 +58,22 @@ public sealed class AudioSystemTests
     }
 
     [Fact]
+    public void The_same_one_shot_started_twice_at_once_rings_once_and_again_after_the_gap()
+    {
+        var (test, audio, mixer) = Make();
+        using var _ = test;
+        audio.Register(Shot("pong"), AudioGroup.Effects);
+
+        audio.Play("ping");
+        audio.Play("ping");
+        audio.Play("pong");
+        test.Host.RunFor(AudioSystem.RepeatGapSeconds + 0.02f);
+        audio.Play("ping");
+
+        Assert.Equal(["ping", "pong", "ping"], mixer.Played.Select(p => p.Name));
+    }
+
+    [Fact]
     public void A_loop_holds_its_volume_until_set_again_and_follows_the_group_and_the_mute()
     {
         var (test, audio, mixer) = Make();

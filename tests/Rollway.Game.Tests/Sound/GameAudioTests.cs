@@ -154,6 +154,7 @@ public sealed class GameAudioTests
         w.Hub.Magnetize(false);
         w.Hub.Death();
         w.Hub.LevelLoad();
+        w.Step(5);
         w.Hub.Win();
 
         Assert.Equal([Sounds.Win, Sounds.MagnetGrab, Sounds.MagnetRelease, Sounds.Death, Sounds.Win], mixer.Played.Select(p => p.Name));
