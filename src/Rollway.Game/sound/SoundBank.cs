@@ -6,29 +6,30 @@ using Rollway.Engine.Platform;
 namespace Rollway.Game.Sound;
 
 /// <summary>The game's sound set, made once per process off the main thread and shared by every world.</summary>
-/// <remarks>Making it takes a few hundred milliseconds (mostly the music), so the game starts it at once and plays sound from the frame it is ready.</remarks>
+/// <remarks>
+/// Making it takes about half a second (mostly the music), so the game starts it at once and plays sound from
+/// the frame it is ready. It is made by one background task however many worlds ask, and none of them waits.
+/// </remarks>
 public static class SoundBank
 {
     [SharedAcrossWorlds("The sounds are immutable data made from code; every world plays the same samples.")]
-    private static readonly Lazy<IReadOnlyList<(SoundClip Clip, AudioGroup Group)>> Set = new(Make, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Task<IReadOnlyList<(SoundClip Clip, AudioGroup Group)>>> Making = new(() => Task.Run(Make), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static bool IsReady => Set.IsValueCreated;
+    public static bool IsReady => Making.IsValueCreated && Making.Value.IsCompletedSuccessfully;
 
     /// <summary>Starts making the set in the background; a set made or being made is left as it is.</summary>
-    public static void Prepare()
-    {
-        if (!Set.IsValueCreated) ThreadPool.QueueUserWorkItem(static _ => _ = Set.Value);
-    }
+    public static void Prepare() => _ = Making.Value;
 
-    /// <summary>The set, made here and now when it is not ready: for tools and tests, never the game's frame.</summary>
-    public static IReadOnlyList<(SoundClip Clip, AudioGroup Group)> Get() => Set.Value;
+    /// <summary>The set, waited for when it is not ready: for tools and tests, never the game's frame.</summary>
+    public static IReadOnlyList<(SoundClip Clip, AudioGroup Group)> Get() => Making.Value.GetAwaiter().GetResult();
 
     /// <summary>Gives the set to the world's audio service; false while it is still being made.</summary>
     public static bool TryRegister(AudioSystem audio)
     {
-        if (!Set.IsValueCreated) return false;
+        if (!IsReady) return false;
+
         // By index: an enumerator over the list would allocate in the frame the set arrives.
-        var set = Set.Value;
+        var set = Making.Value.Result;
         for (var i = 0; i < set.Count; i++) audio.Register(set[i].Clip, set[i].Group);
         return true;
     }
