@@ -9,7 +9,7 @@ using Rollway.Game.Sound;
 
 namespace Rollway.Game.Screens;
 
-/// <summary>The game's sound: gives the sound set to the world's audio service once it is made, plays the music for the screen, the ball's rolling, and the hub's crane, death and win.</summary>
+/// <summary>The game's sound: has the sound set made once the world has a mixer that is heard, gives it to the audio service once it is made, plays the music for the screen, the ball's rolling, and the hub's crane, death and win.</summary>
 /// <remarks>
 /// The home screen has its own track; a level plays one of two tracks by its number. The rolling follows the
 /// ball's speed while a ray finds the track under it, and is silent in the air, dead or carried. Devices play
@@ -47,7 +47,6 @@ public sealed class GameAudio : Component
 
     protected override void Awake()
     {
-        SoundBank.Prepare();
         SoundSet.Reserve(World.Require().GetSystem<AudioSystem>());
         playerLoaded = FindBall;
         died = OnDied;
@@ -78,8 +77,15 @@ public sealed class GameAudio : Component
     protected override void Update()
     {
         var audio = World.Require().GetSystem<AudioSystem>();
-        if (!registered) registered = SoundBank.TryRegister(audio);
-        if (!registered) return;
+        if (!registered)
+        {
+            // Silent runs (tools, tests, a machine without sound) never spend the time to make the sounds.
+            if (audio.Mixer is NullMixer) return;
+            SoundBank.Prepare();
+            registered = SoundBank.TryRegister(audio);
+            if (!registered) return;
+        }
+
         audio.PlayMusic(Track());
         UpdateRolling(audio);
     }
