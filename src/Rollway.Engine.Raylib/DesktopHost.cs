@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Rollway.Engine.Audio;
+using Rollway.Engine.Raylib.Audio;
 using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Raylib.Rendering;
@@ -71,6 +73,7 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(270, 480);
         GpuContext.Opened();
+        var sound = Options.Sound && RaylibMixer.Attach(World);
         var platform = World.Platform;
         platform.QuitRequested += OnQuit;
         var stopwatch = Stopwatch.StartNew();
@@ -110,6 +113,7 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
             platform.QuitRequested -= OnQuit;
             SynchronizationContext.SetSynchronizationContext(previousContext);
             World.Clock.RealtimeSource = null;
+            if (sound) World.GetSystem<AudioSystem>().UseMixer(new NullMixer());
             GpuContext.Closed();
             Raylib_cs.Raylib.CloseWindow();
         }

@@ -20,6 +20,9 @@ public sealed class DesktopHostOptions
     /// <summary>Four-sample antialiasing; costly only on software renderers.</summary>
     public bool Antialiasing { get; set; } = true;
 
+    /// <summary>Opens the sound device for the world's audio while the window runs; off, the world stays on its own mixer (silent unless one was put in).</summary>
+    public bool Sound { get; set; }
+
     /// <summary>Opens the window hidden (screenshots and tests under a virtual display).</summary>
     public bool Hidden { get; set; }
 

@@ -33,7 +33,7 @@ public static class ScreenViews
         new ConsentView("consent-zh", ConsentTexts.Chinese, "the consent dialog over the home screen, in Chinese"),
         new ConnectionView(),
         new SettingsView("home-settings", card: false, "the home screen with the settings column unfolded, vibration switched off"),
-        new SettingsView("settings", card: true, "the settings card with the version and the privacy choices over the home screen"),
+        new SettingsView("settings", card: true, "the settings card with the volume sliders, the version and the privacy choices over the home screen"),
         new ReviewView("review", rateDialog: false, "the rating panel over the home screen: four of five stars chosen, submit, cancel and no-thanks"),
         new ReviewView("review-rate", rateDialog: true, "the rate dialog over the home screen: rate, later and no-thanks"),
         new DailyGiftView("daily-gift", "the daily gift of 250 coins over the home screen, with its collect button"),

@@ -32,7 +32,7 @@ internal static class PlayCommand
         MainScene.Build(world, setup).Help.openOnFirstStart = true;
         Log.Info($"Rollway {world.Platform.Version} starting; profile in '{dataDir}'.");
 
-        var options = new DesktopHostOptions();
+        var options = new DesktopHostOptions { Sound = true };
         if (int.TryParse(line.Option("--frames"), out var frames)) options.MaxFrames = frames;
         var host = new DesktopHost(world, options);
         HapticFeedbackManagerNew.UseRumble(new GamepadRumble(host.Input));

@@ -13,6 +13,7 @@ internal static class Program
         ("screenshot", "render views to PNG: --out DIR [--view NAME] [--size WxH] [--frames N] [--measure] [--no-msaa] [--level NAME] [--still] [--language default|en|zh]", ScreenshotCommand.Run),
         ("bench", "play every level headless and time it: bench [levels] [--rounds N]; bench physics", BenchCommand.Run),
         ("check-content", "load and bind every content file [--content DIR]", CheckContentCommand.Run),
+        ("sounds", "write the game's sounds as WAV files: sounds --out DIR", SoundsCommand.Run),
         ("verify-levels", "play every level's solution headless [--content DIR] [--level NAME] [--jitter N] [--trace] [--write-par]", VerifyLevelsCommand.Run),
     ];
 

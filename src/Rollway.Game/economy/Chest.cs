@@ -4,6 +4,7 @@ using Rollway.Engine.Time;
 using Rollway.Engine.Tweening;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
+using Rollway.Game.Sound;
 
 namespace Rollway.Game.Economy;
 
@@ -50,6 +51,7 @@ public class Chest : Component
     {
         IsOpened = true;
         StopWiggle();
+        SoundPlayer.Play(Sounds.ChestOpen);
         var ts = GameTime.TimeScale;
         if (body != null)
         {

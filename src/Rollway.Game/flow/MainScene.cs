@@ -94,6 +94,7 @@ public sealed class MainScene
         // Then the wallet and haptics join the woken managers, and the screens are filled.
         Managers.AddComponent<CurrencyManager>();
         Managers.AddComponent<HapticFeedbackManagerNew>();
+        Managers.AddComponent<GameAudio>().screens = Screens;
         RemoteConfigSetup.Install(world, Managers);
 
         Controls = ControlPanelBuilder.Build(canvas.Transform, HudBuilder.Build(Progress));

@@ -71,7 +71,7 @@ public static class SettingsBuilder
         screen.connectProblemPanel = connectProblem;
         Veil(root.Transform, 0.62f);
 
-        var card = Card(root.Transform, "Card", new Vector2(0, 40), new Vector2(860, 1200));
+        var card = Card(root.Transform, "Card", new Vector2(0, 0), new Vector2(860, 1500));
         var badge = Box(card.Transform, "Badge", Top, new Vector2(0, 0), new Vector2(190, 190), Blue.Top, ImageShape.Circle);
         badge.GradientBottom = Blue.Bottom;
         badge.OutlineWidth = 10;
@@ -83,19 +83,21 @@ public static class SettingsBuilder
         var line = Label(card.Transform, "设置", 48, Navy, new Vector2(0, -262), new Vector2(760, 60), 0, Top);
         line.ShadowOffset = Vector2.Zero;
 
-        var controls = GameButton(card.Transform, "Controls", Top, new Vector2(0, -380), new Vector2(640, 140), Orange, "CONTROLS", Engine.UI.Icon.None, 56);
+        VolumeSliders(card.Transform, root);
+
+        BuildLanguageRow(card.Transform, -740);
+
+        var controls = GameButton(card.Transform, "Controls", Top, new Vector2(0, -890), new Vector2(640, 140), Orange, "CONTROLS", Engine.UI.Icon.None, 56);
         controls.OnClick.AddListener(() => World.Require().FindObjectOfType<HelpOverlay>(includeInactive: true)?.OpenOver(screen));
 
-        var privacy = Label(card.Transform, "Your privacy choices decide which data the game may send.", 40, Navy, new Vector2(0, -680), new Vector2(700, 110), 0, Top);
+        var privacy = Label(card.Transform, "Your privacy choices decide which data the game may send.", 40, Navy, new Vector2(0, -1030), new Vector2(700, 110), 0, Top);
         privacy.Wrap = true;
 
-        BuildLanguageRow(card.Transform, -530);
-
-        var cmp = GameButton(card.Transform, "Privacy", Top, new Vector2(0, -830), new Vector2(640, 140), Green, "PRIVACY CHOICES", Engine.UI.Icon.Shield, 56);
+        var cmp = GameButton(card.Transform, "Privacy", Top, new Vector2(0, -1170), new Vector2(640, 140), Green, "PRIVACY CHOICES", Engine.UI.Icon.Shield, 56);
         cmp.OnClick.AddListener(screen.OnCMPButtonPressed);
         screen.btnCMP = cmp;
 
-        var close = GameButton(card.Transform, "Close", Top, new Vector2(0, -1000), new Vector2(640, 140), Blue, "BACK", Engine.UI.Icon.BackArrow, 56);
+        var close = GameButton(card.Transform, "Close", Top, new Vector2(0, -1330), new Vector2(640, 140), Blue, "BACK", Engine.UI.Icon.BackArrow, 56);
         close.OnClick.AddListener(screen.Close);
 
         var version = Label(card.Transform, "v", 40, CardEdge.WithAlpha(1f), new Vector2(0, 50), new Vector2(600, 56), 0, Bottom);
@@ -117,6 +119,44 @@ public static class SettingsBuilder
         var choice = row.GameObject.AddComponent<LanguageChoice>();
         choice.label = button.TargetGraphic!.Transform.Find("Label")!.GameObject.GetComponent<Text>();
         button.OnClick.AddListener(choice.Cycle);
+    }
+
+    // Master, music and effects, one row each under the title; the language row follows.
+    private static void VolumeSliders(Transform card, GameObject screen)
+    {
+        var sound = screen.AddComponent<SoundSettings>();
+        (sound.master, sound.masterValue) = VolumeRow(card, "MASTER", -370);
+        (sound.music, sound.musicValue) = VolumeRow(card, "MUSIC", -490);
+        (sound.effects, sound.effectsValue) = VolumeRow(card, "EFFECTS", -610);
+    }
+
+    private static (Slider Slider, Text Value) VolumeRow(Transform card, string title, float y)
+    {
+        const float width = 720;
+        var row = Node(card, title, Top, new Vector2(0, y), new Vector2(width, 120));
+        var name = Label(row.Transform, title, 44, Navy, new Vector2(-width * 0.25f, 30), new Vector2(width * 0.5f, 56), 0);
+        name.Alignment = TextAnchor.MiddleLeft;
+        name.ShadowOffset = Vector2.Zero;
+        var value = Label(row.Transform, "", 44, Violet, new Vector2(width * 0.25f, 30), new Vector2(width * 0.5f, 56), 0);
+        value.Alignment = TextAnchor.MiddleRight;
+        value.ShadowOffset = Vector2.Zero;
+
+        var track = Rounded(row.Transform, "Track", Middle, new Vector2(0, -26), new Vector2(width - 40, 36), Track, 18);
+        track.RaycastTarget = true;
+        track.OutlineWidth = 3;
+        track.OutlineColor = CardEdge;
+        var fill = Rounded(track.Transform, "Fill", Middle, Vector2.Zero, Vector2.Zero, Violet, 18);
+        fill.GradientBottom = Color.FromHex("#5B3FD9");
+        fill.GetComponent<RectTransform>()!.Stretch();
+        var handle = Box(track.Transform, "Handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(68, 68), Color.White, ImageShape.Circle);
+        handle.OutlineWidth = 6;
+        handle.OutlineColor = Violet;
+
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill.GetComponent<RectTransform>();
+        slider.HandleRect = handle.GetComponent<RectTransform>();
+        slider.TargetGraphic = handle;
+        return (slider, value);
     }
 }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.Physics;
+using Rollway.Game.Sound;
 
 namespace Rollway.Game.Gameplay;
 
@@ -19,6 +20,7 @@ public sealed class BallLauncher : Component, ITriggerEnterHandler
         var body = other.AttachedRigidbody;
         if (body == null) return;
         body.Velocity = LaunchVelocity(body.Position, target.Position, bolt, Physics.Gravity.Y);
+        SoundPlayer.Play(Sounds.Launch);
     }
 
     /// <summary>The velocity that reaches <paramref name="apex"/> above <paramref name="from"/> and lands on <paramref name="to"/>.</summary>

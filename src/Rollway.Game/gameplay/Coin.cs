@@ -5,6 +5,7 @@ using Rollway.Engine.Rendering;
 using Rollway.Engine.Time;
 using Rollway.Game.Core;
 using Rollway.Game.Platform;
+using Rollway.Game.Sound;
 
 namespace Rollway.Game.Gameplay;
 
@@ -40,5 +41,6 @@ public sealed class Coin : Component, ITriggerEnterHandler
         stop = true;
         if (textObj != null) EffectPool.Of(World.Require()).Spawn(textObj, Transform.Position, Quaternion.Identity);
         GameController.Instance.PlayHaptic(ImpactType.Light);
+        SoundPlayer.Play(Sounds.Coin);
     }
 }

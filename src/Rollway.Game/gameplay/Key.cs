@@ -4,6 +4,7 @@ using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Tweening;
 using Rollway.Game.Levels;
+using Rollway.Game.Sound;
 
 namespace Rollway.Game.Gameplay;
 
@@ -48,6 +49,7 @@ public sealed class Key : Component, ITriggerEnterHandler
             var prefs = World.Require().Preferences;
             var keys = prefs.GetInt(ChestKeysKey);
             if (keys <= MaxKeys - 1) prefs.SetInt(ChestKeysKey, keys + 1);
+            SoundPlayer.Play(Sounds.Key);
         }
 
         FlyAway();

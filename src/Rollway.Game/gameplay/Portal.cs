@@ -4,6 +4,7 @@ using Rollway.Engine.Animation;
 using Rollway.Engine.Core;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Time;
+using Rollway.Game.Sound;
 
 namespace Rollway.Game.Gameplay;
 
@@ -31,6 +32,7 @@ public sealed class Portal : Component, ITriggerEnterHandler
     {
         if (offline || !other.CompareTag("Player")) return;
         player = other.AttachedRigidbody?.GameObject ?? other.GameObject;
+        SoundPlayer.Play(Sounds.Portal);
         StartRoutine(Teleport());
     }
 

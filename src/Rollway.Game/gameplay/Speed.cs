@@ -2,6 +2,7 @@ using Rollway.Engine.Core;
 using Rollway.Engine.Physics;
 using Rollway.Game.Core;
 using Rollway.Game.Levels;
+using Rollway.Game.Sound;
 
 namespace Rollway.Game.Gameplay;
 
@@ -61,8 +62,9 @@ public sealed class Speed : Component, ITriggerEnterHandler, ITriggerStayHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
-        if (checkpointTouch || !Player.ableToSpeed) return;
+        if (!other.CompareTag("Player") || !Player.ableToSpeed) return;
+        SoundPlayer.Play(Sounds.SpeedPad);
+        if (checkpointTouch) return;
         CheckAllCheckpointsInParent();
         CheckpointTouch = true;
         EventManager.current?.Progress();

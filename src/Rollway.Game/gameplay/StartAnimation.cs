@@ -2,6 +2,7 @@ using Rollway.Engine.Animation;
 using Rollway.Engine.Core;
 using Rollway.Engine.Physics;
 using Rollway.Game.Core;
+using Rollway.Game.Sound;
 
 namespace Rollway.Game.Gameplay;
 
@@ -28,6 +29,7 @@ public sealed class StartAnimation : Component, ICollisionEnterHandler
     public void PushBall()
     {
         if (Player.ableToSpeed) return;
+        if (!played) SoundPlayer.Play(Sounds.Gate);
         played = true;
         animator?.SetTrigger("Start");
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollway.Engine.Audio;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
 
@@ -96,6 +97,7 @@ public static class UiKit
         Rounded(face.Transform, "Gloss", Middle, new Vector2(0, (size.Y * 0.26f) - 6), new Vector2(size.X - 44, size.Y * 0.18f), Color.White.WithAlpha(0.35f), size.Y * 0.09f);
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        button.OnClick.AddListener(PlayClick);
         var hit = root.GameObject.AddComponent<Image>();
         hit.Color = Color.Clear;
         hit.Shape = ImageShape.RoundedRectangle;
@@ -121,6 +123,7 @@ public static class UiKit
         face.GradientBottom = colours.Bottom;
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        button.OnClick.AddListener(PlayClick);
         var hit = root.GameObject.AddComponent<Image>();
         hit.Color = Color.Clear;
         hit.Shape = ImageShape.Circle;
@@ -169,4 +172,12 @@ public static class UiKit
         image.RaycastTarget = false;
         return coin;
     }
+
+    /// <summary>The sound every button of the kit makes as it is pressed.</summary>
+    public const string ClickSound = "click";
+
+    public const float ClickVolume = 0.7f;
+
+    /// <summary>The press of a kit button: a soft click, in a world with sound.</summary>
+    public static void PlayClick() => World.Current?.FindSystem<AudioSystem>()?.Play(ClickSound, ClickVolume);
 }

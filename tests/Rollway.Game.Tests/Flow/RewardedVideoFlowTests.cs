@@ -1,8 +1,10 @@
+using Rollway.Engine.Audio;
 using Rollway.Engine.Core;
 using Rollway.Engine.UI;
 using Rollway.Game.Economy;
 using Rollway.Game.Platform;
 using Rollway.Game.Screens;
+using Rollway.Game.Sound;
 
 namespace Rollway.Game.Tests.Flow;
 
@@ -74,6 +76,29 @@ public sealed class RewardedVideoFlowTests : IDisposable
         s.Host.RunFor(2f);
         Assert.Equal(before, CurrencyManager.Instance.GetCurrentBalance());
         Assert.True(Panel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_game_falls_silent_while_a_video_shows_and_its_music_comes_back_after()
+    {
+        SoundBank.Get();
+        var mixer = new RecordingMixer();
+        s.World.GetSystem<AudioSystem>().UseMixer(mixer);
+        WinWithVideoReady();
+        Assert.NotEmpty(mixer.AudibleLoops);
+
+        Press(Panel.btn3XReward!);
+        Assert.True(s.Host.RunUntil(() => Overlay.IsShowing && Network.IsShowing, 1f));
+        s.Host.Step(2);
+        var heard = mixer.Played.Count;
+        SoundPlayer.Play(Sounds.Coin);
+        Assert.Equal(heard, mixer.Played.Count);
+        Assert.Empty(mixer.AudibleLoops);
+
+        Assert.True(s.Host.RunUntil(() => Network.Rewarded, Network.Settings.videoSeconds + 1f));
+        Press(Overlay.endCard!.Transform.Find("Card")!.Find("Collect")!.GameObject);
+        s.Host.RunFor(1.5f);
+        Assert.NotEmpty(mixer.AudibleLoops);
     }
 
     private void WinWithVideoReady()
