@@ -36,6 +36,7 @@ public sealed class GameAudio : Component
     private Action? winning;
     private Action? levelLoaded;
     private Action<bool>? magnetized;
+    private Action<bool>? paused;
 
     /// <summary>How loud and how high the rolling sounds at <paramref name="speed"/> on the track.</summary>
     public static (float Volume, float Pitch) RollAt(float speed)
@@ -53,6 +54,7 @@ public sealed class GameAudio : Component
         winning = OnWin;
         levelLoaded = OnLevelLoaded;
         magnetized = OnMagnetized;
+        paused = OnPaused;
     }
 
     protected override void OnEnable()
@@ -62,6 +64,7 @@ public sealed class GameAudio : Component
         EventManager.onWin += winning;
         EventManager.onLevelLoad += levelLoaded;
         EventManager.onMagnetize += magnetized;
+        PauseMenu.onPauseChanged += paused;
     }
 
     protected override void OnDisable()
@@ -71,8 +74,12 @@ public sealed class GameAudio : Component
         EventManager.onWin -= winning;
         EventManager.onLevelLoad -= levelLoaded;
         EventManager.onMagnetize -= magnetized;
+        PauseMenu.onPauseChanged -= paused;
         World.Current?.FindSystem<AudioSystem>()?.SetLoop(Sounds.Roll, 0f);
     }
+
+    // The music ducks and the rolling stops while the game is paused.
+    private void OnPaused(bool isPaused) => World.Require().GetSystem<AudioSystem>().SetPaused(isPaused);
 
     protected override void Update()
     {

@@ -1,3 +1,4 @@
+using Rollway.Engine.Audio;
 using System.Numerics;
 using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
@@ -53,6 +54,7 @@ public sealed class PauseMenuFlowTests : IDisposable
             Assert.False(Menu.hudButton.ActiveSelf);
             Assert.Equal(0f, s.World.Clock.TimeScale);
             Assert.True(ModalInput.IsHeld);
+            Assert.True(s.World.GetSystem<AudioSystem>().Paused);
 
             var (time, play) = (s.World.Clock.TimeAsDouble, PlayClock.Now);
             s.Host.RunFor(1f);
@@ -63,6 +65,7 @@ public sealed class PauseMenuFlowTests : IDisposable
             Assert.False(Menu.panel.ActiveSelf);
             Assert.Equal(timeScale, s.World.Clock.TimeScale);
             Assert.False(ModalInput.IsHeld);
+            Assert.False(s.World.GetSystem<AudioSystem>().Paused);
             s.Host.Step();
             Assert.True(s.World.Clock.TimeAsDouble > time);
         }
