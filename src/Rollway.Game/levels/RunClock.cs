@@ -1,3 +1,4 @@
+using Rollway.Engine.Platform;
 using Rollway.Engine.Core;
 using Rollway.Engine.Time;
 using Rollway.Game.Core;
@@ -76,6 +77,8 @@ public sealed class RunClock : Component
     {
         if (!Running) return;
         Running = false;
+        // A line a level, for whoever reads the log after a player's report.
+        Log.Info($"{Level} {(won ? "won" : "lost")} after {Seconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} s");
         Finished?.Invoke(won);
     }
 }

@@ -20,7 +20,7 @@ public sealed partial class LanguageCoverageTests
     /// <summary>Latin words that stay as they are in the Chinese interface: the game's name, key caps and the rare-skin mark.</summary>
     private static readonly HashSet<string> LatinInChinese = new(StringComparer.Ordinal)
     {
-        "ROLLWAY", "Rollway", "VIP", "ENTER", "SPACE", "F1", "F11", "START",
+        "ROLLWAY", "Rollway", "VIP", "ENTER", "SPACE", "F1", "F11", "START", "ESC",
     };
 
     /// <summary>Labels that show a name of the content (the tester's catalogue) or never show (the tuner's row that is copied).</summary>
