@@ -9,15 +9,32 @@ namespace Rollway.Game.Flow;
 /// <summary>The world the game runs in: the player's profile, and the content copied beside the program.</summary>
 public static class GameWorld
 {
+    public const string PreferencesFileName = "prefs.json";
+    public const string LogFileName = "rollway.log";
+
     /// <summary>A world whose profile is the folder <paramref name="dataDir"/> (its log and preference store there), or kept in memory without one.</summary>
+    /// <remarks>The profile is held for the world's life; another world or process asking for it meets <see cref="ProfileInUseException"/> before any file is touched.</remarks>
     public static World Create(string? dataDir)
     {
         PreferenceStore prefs;
+        ProfileLock? held = null;
         if (dataDir != null)
         {
-            Directory.CreateDirectory(dataDir);
-            Log.AddSink(new FileLogSink(Path.Combine(dataDir, "rollway.log")));
-            prefs = PreferenceStore.Open(Path.Combine(dataDir, "prefs.json"));
+            ProfileFolder.Create(dataDir);
+            held = ProfileLock.Acquire(dataDir);
+            ProfileFolder.Secure(dataDir);
+            var logPath = Path.Combine(dataDir, LogFileName);
+            try
+            {
+                Log.AddSink(new FileLogSink(logPath));
+                AtomicFile.EnforceOwnerOnly(logPath);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The log file '{logPath}' could not be opened: {ex.Message}");
+            }
+
+            prefs = PreferenceStore.Open(Path.Combine(dataDir, PreferencesFileName));
         }
         else
         {
@@ -25,10 +42,19 @@ public static class GameWorld
         }
 
         var world = new World(prefs);
+        world.State<HeldProfile>().Lock = held;
         world.Platform.DataFolder = dataDir;
         var content = ContentLibrary.FindRoot(AppContext.BaseDirectory);
         if (content != null) ContentSystem.Attach(world, GameContent.Open(content));
         else Log.Warning("No content folder found beside the program; scenes load only from code.");
         return world;
+    }
+
+    /// <summary>The profile's lock, let go when the world is disposed.</summary>
+    private sealed class HeldProfile : IDisposable
+    {
+        public ProfileLock? Lock;
+
+        public void Dispose() => Lock?.Dispose();
     }
 }

@@ -244,7 +244,7 @@ public class GameOverPanel : Component, ILevelEndScreen
             case ClaimRewardType.Reward_5X:
                 rewardClaimed = true;
                 CancelInvoke(nameof(DisableClaimed));
-                wallet.AddCoin(amount * (type == ClaimRewardType.Reward_3X ? 3 : 5));
+                wallet.AddCoin((int)Math.Min((long)amount * (type == ClaimRewardType.Reward_3X ? 3 : 5), int.MaxValue));
                 SpawnCoin(coinRewardFromPosition != null ? coinRewardFromPosition.Position : Transform.Position);
                 break;
             case ClaimRewardType.Reward_LevelSkip:

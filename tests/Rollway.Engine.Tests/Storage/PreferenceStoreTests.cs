@@ -45,7 +45,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(path));
         var aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.unreadable-*"));
         Assert.Equal("{\"Coin\": {\"int\": 12", File.ReadAllText(aside));
-        Assert.True(t.LogLines.Contains("could not be read", Rollway.Engine.Platform.LogLevel.Warning));
+        Assert.True(t.LogLines.Contains("was damaged", Rollway.Engine.Platform.LogLevel.Warning));
         store.SetInt("Coin", 1);
         Assert.Equal(1, PreferenceStore.Open(path).GetInt("Coin"));
     }
