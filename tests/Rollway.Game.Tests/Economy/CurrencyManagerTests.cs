@@ -41,6 +41,21 @@ public sealed class CurrencyManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 10, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(-50, 30, 30)]
+    public void The_balance_stops_at_the_largest_amount_and_never_starts_below_zero(int stored, int credit, int expected)
+    {
+        world.Preferences.SetInt("Coin", stored);
+        var wallet = Wallet();
+        wallet.AddCoin(credit);
+        Assert.Equal(expected, wallet.GetCurrentBalance());
+        Assert.Equal(expected, world.Preferences.GetInt("Coin"));
+        Assert.False(wallet.DeductCoins(-1));
+        Assert.Equal(expected, wallet.GetCurrentBalance());
+    }
+
+    [Theory]
     [InlineData(999, false, 999)]
     [InlineData(1000, true, 0)]
     [InlineData(1500, true, 500)]
