@@ -41,6 +41,7 @@ public sealed class ContentLibrary
             else if (fileName.EndsWith(TemplateSuffix, StringComparison.Ordinal)) Index(templateFiles, fileName[..^TemplateSuffix.Length], relative, "template");
             else if (fileName.EndsWith(AssetSuffix, StringComparison.Ordinal)) Index(assetFiles, fileName[..^AssetSuffix.Length], relative, "data asset");
             else if (fileName.EndsWith(SolutionSuffix, StringComparison.Ordinal)) continue;
+            else if (relative.StartsWith("texts/", StringComparison.Ordinal)) continue; // the interface's text tables, not scene content
             else indexProblems.Add(new ContentException(relative, "", "", $"not a content file: names end in {SceneSuffix}, {TemplateSuffix} or {AssetSuffix}"));
         }
     }
