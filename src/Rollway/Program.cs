@@ -13,6 +13,7 @@ internal static class Program
         ("screenshot", "render views to PNG: --out DIR [--view NAME] [--size WxH] [--frames N] [--measure] [--no-msaa] [--level NAME] [--still]", ScreenshotCommand.Run),
         ("bench", "play every level headless and time it: bench [levels] [--rounds N]; bench physics", BenchCommand.Run),
         ("check-content", "load and bind every content file [--content DIR]", CheckContentCommand.Run),
+        ("autoplay", "play on the profile headless, each level by its solution, claiming every level end [--levels N]", AutoplayCommand.Run),
         ("verify-levels", "play every level's solution headless [--content DIR] [--level NAME] [--jitter N] [--trace]", VerifyLevelsCommand.Run),
     ];
 
@@ -44,7 +45,17 @@ internal static class Program
 
         foreach (var command in Commands)
         {
-            if (command.Name == line.Command) return command.Run(line);
+            if (command.Name != line.Command) continue;
+            try
+            {
+                return command.Run(line);
+            }
+            catch (Rollway.Engine.Storage.ProfileInUseException ex)
+            {
+                // Said before any file of the profile is opened: the running game keeps it as it is.
+                Console.Error.WriteLine($"{ex.Message} Close it, or name another profile with --data-dir.");
+                return 3;
+            }
         }
 
         Console.Error.WriteLine($"Unknown command '{line.Command}'.");

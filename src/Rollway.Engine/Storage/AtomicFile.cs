@@ -13,6 +13,8 @@ public static class AtomicFile
     /// <summary>Owner read and write: the mode of every profile file on Unix.</summary>
     public const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> contents, bool ownerOnly = true)
     {
         var full = Path.GetFullPath(path);
@@ -75,6 +77,15 @@ public static class AtomicFile
         {
             return false;
         }
+    }
+
+    /// <summary>True for a name <see cref="WriteAllBytes"/> gives its temporary files: "NAME.[16 hex digits].tmp".</summary>
+    public static bool IsTemporaryName(string path)
+    {
+        var name = Path.GetFileName(path.AsSpan());
+        if (!name.EndsWith(".tmp", StringComparison.Ordinal) || name.Length < 22) return false;
+        var hex = name[^20..^4];
+        return name[^21] == '.' && !hex.ContainsAnyExcept(HexDigits);
     }
 
     private static (string Path, FileStream Stream) CreateTemporary(string full, bool ownerOnly)

@@ -58,9 +58,22 @@ public static class ProfileFolder
         else Directory.CreateDirectory(folder, FolderMode);
     }
 
-    /// <summary>Gives the folder and its files (not links, not what they point to) the owner-only modes; says what could not be changed.</summary>
+    /// <summary>Removes the temporary files a killed run left behind, then gives the folder and its files (not links, not what they point to) the owner-only modes.</summary>
+    /// <remarks>Called with the profile's lock held, so no temporary file in the folder is still being written.</remarks>
     public static void Secure(string folder)
     {
+        foreach (var left in Directory.EnumerateFiles(folder, "*.tmp"))
+        {
+            if (!AtomicFile.IsTemporaryName(left)) continue;
+            try
+            {
+                File.Delete(left);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+
         if (OperatingSystem.IsWindows()) return;
         try
         {

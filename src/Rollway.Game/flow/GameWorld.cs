@@ -18,6 +18,7 @@ public static class GameWorld
     {
         PreferenceStore prefs;
         ProfileLock? held = null;
+        FileLogSink? logSink = null;
         if (dataDir != null)
         {
             ProfileFolder.Create(dataDir);
@@ -26,7 +27,8 @@ public static class GameWorld
             var logPath = Path.Combine(dataDir, LogFileName);
             try
             {
-                Log.AddSink(new FileLogSink(logPath));
+                logSink = new FileLogSink(logPath);
+                Log.AddSink(logSink);
                 AtomicFile.EnforceOwnerOnly(logPath);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -42,7 +44,8 @@ public static class GameWorld
         }
 
         var world = new World(prefs);
-        world.State<HeldProfile>().Lock = held;
+        var hold = world.State<HeldProfile>();
+        (hold.Lock, hold.LogSink) = (held, logSink);
         world.Platform.DataFolder = dataDir;
         var content = ContentLibrary.FindRoot(AppContext.BaseDirectory);
         if (content != null) ContentSystem.Attach(world, GameContent.Open(content));
@@ -50,11 +53,21 @@ public static class GameWorld
         return world;
     }
 
-    /// <summary>The profile's lock, let go when the world is disposed.</summary>
+    /// <summary>The profile's lock and log file, let go when the world is disposed.</summary>
     private sealed class HeldProfile : IDisposable
     {
         public ProfileLock? Lock;
+        public FileLogSink? LogSink;
 
-        public void Dispose() => Lock?.Dispose();
+        public void Dispose()
+        {
+            if (LogSink != null)
+            {
+                Log.RemoveSink(LogSink);
+                LogSink.Dispose();
+            }
+
+            Lock?.Dispose();
+        }
     }
 }
