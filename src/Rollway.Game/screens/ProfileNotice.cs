@@ -26,12 +26,16 @@ public sealed class ProfileNotice : Component
         // Cannot save says the more: when both hold at the start, it is the one message shown.
         if (tellCannotSave) cannotSaveTold = repairedTold = true;
         else repairedTold = true;
+        Show(dialog, tellCannotSave ? CannotSaveText : RepairedText);
+        if (repairedTold && cannotSaveTold) Enabled = false;
+    }
+
+    // Apart from Update, so that the frames with nothing to tell make no closure.
+    private static void Show(GameObject dialog, string message) =>
         new CommonDialogueInfo()
             .SetMessageType(CommonDialogueMessageType.Info)
-            .SetMessage(tellCannotSave ? CannotSaveText : RepairedText)
+            .SetMessage(message)
             .SetConfirmButtonText("Ok")
             .SetOnConfirmButtonClickListener(() => dialog.SetActive(false))
             .Show();
-        if (repairedTold && cannotSaveTold) Enabled = false;
-    }
 }
