@@ -32,10 +32,23 @@ internal static class AutoplayCommand
             return 2;
         }
 
+        // Read as their levels load, so the start costs no more than the game's own.
         var solutions = new Dictionary<string, LevelSolution>(StringComparer.Ordinal);
-        foreach (var (level, solution, _) in LevelSuite.Load(root))
+        bool HasSolution(string level)
         {
-            if (solution != null) solutions[level] = solution;
+            if (solutions.ContainsKey(level)) return true;
+            var path = LevelSolution.PathFor(root, level);
+            if (!File.Exists(path)) return false;
+            try
+            {
+                solutions[level] = LevelSolution.Load(path);
+                return true;
+            }
+            catch (SolutionFormatException ex)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return false;
+            }
         }
 
         // A level that cannot be played on from where the last one left the screens is played after a fresh start, as a player would restart the game.
@@ -44,7 +57,7 @@ internal static class AutoplayCommand
         for (var failures = 0; played < levels;)
         {
             var before = played;
-            if (PlaySession(dataDir, solutions, levels, ref played) || played > before) failures = 0;
+            if (PlaySession(dataDir, solutions, HasSolution, levels, ref played) || played > before) failures = 0;
             else if (++failures == 3) return 1;
         }
 
@@ -52,14 +65,14 @@ internal static class AutoplayCommand
     }
 
     // One run of the game, until the level count is reached (true) or a level cannot be played (false).
-    private static bool PlaySession(string dataDir, Dictionary<string, LevelSolution> solutions, int levels, ref int played)
+    private static bool PlaySession(string dataDir, Dictionary<string, LevelSolution> solutions, Func<string, bool> hasSolution, int levels, ref int played)
     {
         using var world = GameWorld.Create(dataDir);
         var main = MainScene.Build(world, MainSceneSetup.FromContent(ContentSystem.Find(world)) with { Consent = ConsentAnswer.Refused, Ads = AdsMode.Never });
         string? loaded = null;
         world.Scenes.SceneLoaded += scene =>
         {
-            if (solutions.ContainsKey(scene.Name)) loaded = scene.Name;
+            if (hasSolution(scene.Name)) loaded = scene.Name;
         };
 
         for (; played < levels; played++)

@@ -47,7 +47,7 @@ public sealed partial class GameKillTests : IDisposable
 
                 // Every other round dies in the start (folder, lock, profile and key file being read); the rest
                 // once a level end has been claimed, somewhere in the next level's play, win, level end or claim.
-                if (round % 2 == 0) Thread.Sleep(random.Next(100, 2500));
+                if (round % 2 == 0) Thread.Sleep(random.Next(100, 2000));
                 else if (claimed.Wait(TimeSpan.FromSeconds(30))) Thread.Sleep(random.Next(0, 1500));
                 game.Kill();
                 game.WaitForExit();

@@ -32,18 +32,22 @@ public sealed class ProfileLock : IDisposable
         {
             return new ProfileLock(new FileStream(path, options));
         }
-        catch (UnauthorizedAccessException ex)
+        catch (IOException ex) when (IsHeldElsewhere(ex))
+        {
+            throw new ProfileInUseException(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"No lock file could be made in '{folder}' ({ex.Message}); another copy of the game is not kept out.");
             return new ProfileLock(null);
         }
-        catch (IOException ex) when (ex is not FileNotFoundException and not DirectoryNotFoundException)
-        {
-            throw new ProfileInUseException(folder);
-        }
     }
 
     public void Dispose() => stream?.Dispose();
+
+    // The lock taken by another process: EWOULDBLOCK on Linux (11) and macOS (35), a sharing or lock violation on Windows.
+    private static bool IsHeldElsewhere(IOException ex) =>
+        ex.GetType() == typeof(IOException) && ex.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 }
 
 /// <summary>The profile folder's modes on Unix: the folder 0700 and every file in it 0600, set at every start.</summary>
@@ -62,21 +66,14 @@ public static class ProfileFolder
     /// <remarks>Called with the profile's lock held, so no temporary file in the folder is still being written.</remarks>
     public static void Secure(string folder)
     {
-        foreach (var left in Directory.EnumerateFiles(folder, "*.tmp"))
-        {
-            if (!AtomicFile.IsTemporaryName(left)) continue;
-            try
-            {
-                File.Delete(left);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-            }
-        }
-
-        if (OperatingSystem.IsWindows()) return;
         try
         {
+            foreach (var left in Directory.EnumerateFiles(folder, "*.tmp"))
+            {
+                if (AtomicFile.IsTemporaryName(left)) File.Delete(left);
+            }
+
+            if (OperatingSystem.IsWindows()) return;
             if (File.GetUnixFileMode(folder) != FolderMode) File.SetUnixFileMode(folder, FolderMode);
             foreach (var file in new DirectoryInfo(folder).EnumerateFiles())
             {

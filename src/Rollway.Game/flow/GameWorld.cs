@@ -21,7 +21,16 @@ public static class GameWorld
         FileLogSink? logSink = null;
         if (dataDir != null)
         {
-            ProfileFolder.Create(dataDir);
+            try
+            {
+                ProfileFolder.Create(dataDir);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Played in memory: every write fails, and the player is told that nothing is saved.
+                Log.Warning($"The profile folder '{dataDir}' could not be made ({ex.Message}); nothing of this run can be saved.");
+            }
+
             held = ProfileLock.Acquire(dataDir);
             ProfileFolder.Secure(dataDir);
             var logPath = Path.Combine(dataDir, LogFileName);

@@ -54,6 +54,16 @@ public sealed class ProfileNoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_profile_folder_that_cannot_be_made_leaves_the_game_playing_in_memory()
+    {
+        File.WriteAllText(folder.File("blocked"), "");
+        using var world = GameWorld.Create(Path.Combine(folder.File("blocked"), "profile"));
+        world.Preferences.SetInt("Coin", 5);
+        Assert.Equal(5, world.Preferences.GetInt("Coin"));
+        Assert.True(world.Preferences.SaveFailing);
+    }
+
+    [Fact]
     public void Every_profile_message_has_its_chinese_text()
     {
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Repository.Content, "texts", "profile.json")));
