@@ -25,6 +25,8 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly string? path;
     private bool writable = true;
+    private int batchDepth;
+    private bool batchDirty;
 
     private PreferenceStore(string? path) => this.path = path;
 
@@ -85,6 +87,13 @@ public sealed class PreferenceStore
         Persist();
     }
 
+    /// <summary>Holds the writes of the changes made until the scope is disposed, so that they reach the disk as one: a kill keeps all of them or none.</summary>
+    public BatchScope Batch()
+    {
+        batchDepth++;
+        return new BatchScope(this);
+    }
+
     /// <summary>Writes are already immediate; kept for callers that save explicitly.</summary>
     public void Save()
     {
@@ -124,9 +133,22 @@ public sealed class PreferenceStore
         Persist();
     }
 
+    private void EndBatch()
+    {
+        if (batchDepth == 0 || --batchDepth > 0 || !batchDirty) return;
+        batchDirty = false;
+        Persist();
+    }
+
     private void Persist()
     {
         if (path == null) return;
+        if (batchDepth > 0)
+        {
+            batchDirty = true;
+            return;
+        }
+
         if (!writable)
         {
             SaveFailing = true;
@@ -314,6 +336,12 @@ public sealed class PreferenceStore
         }
 
         return false;
+    }
+
+    /// <summary>The scope of <see cref="Batch"/>; disposing it writes what changed in it.</summary>
+    public readonly struct BatchScope(PreferenceStore store) : IDisposable
+    {
+        public void Dispose() => store?.EndBatch();
     }
 
     private enum Kind

@@ -43,6 +43,9 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
         currentBalance = Math.Max(0, prefs.GetInt(CoinKey));
         hasInitialised = true;
         if (!prefs.HasKey(RemainingRewardKey)) return;
+
+        // Paid and cleared in one write: a kill between the two would pay it again at the next start.
+        using var write = prefs.Batch();
         var pending = LevelRewardInfo.FromJson(prefs.GetString(RemainingRewardKey));
         if (pending != null) AddCoin(pending.rewardAmount);
         ClearRemainingLevelReward();

@@ -235,6 +235,9 @@ public class GameOverPanel : Component, ILevelEndScreen
         var amount = GameController.Instance.CoinRewardOnLevel(lastCompletedLevel);
         SetRewardLabel(amount);
         var wallet = CurrencyManager.Instance;
+
+        // The coins and the cleared reward are written as one, so a kill never leaves the reward to be paid twice.
+        using var write = World.Require().Preferences.Batch();
         switch (type)
         {
             case ClaimRewardType.Reward_Default:
