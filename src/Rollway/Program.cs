@@ -14,6 +14,7 @@ internal static class Program
         ("bench", "play every level headless and time it: bench [levels] [--rounds N]; bench physics", BenchCommand.Run),
         ("check-content", "load and bind every content file [--content DIR]", CheckContentCommand.Run),
         ("sounds", "write the game's sounds as WAV files: sounds --out DIR", SoundsCommand.Run),
+        ("autoplay", "play on the profile headless, each level by its solution, claiming every level end [--levels N]", AutoplayCommand.Run),
         ("verify-levels", "play every level's solution headless [--content DIR] [--level NAME] [--jitter N] [--trace] [--write-par]", VerifyLevelsCommand.Run),
     ];
 
@@ -45,7 +46,17 @@ internal static class Program
 
         foreach (var command in Commands)
         {
-            if (command.Name == line.Command) return command.Run(line);
+            if (command.Name != line.Command) continue;
+            try
+            {
+                return command.Run(line);
+            }
+            catch (Rollway.Engine.Storage.ProfileInUseException ex)
+            {
+                // Said before any file of the profile is opened: the running game keeps it as it is.
+                Console.Error.WriteLine($"{ex.Message} Close it, or name another profile with --data-dir.");
+                return 3;
+            }
         }
 
         Console.Error.WriteLine($"Unknown command '{line.Command}'.");

@@ -1,5 +1,6 @@
 using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
+using Rollway.Engine.Storage;
 using Rollway.Game.Platform;
 using Rollway.Game.Solutions;
 
@@ -27,7 +28,9 @@ internal static class VerifyLevelsCommand
             return 0;
         }
 
-        var verification = new LevelVerification(root, line.Option("--level")) { Observe = line.Flag("--trace") ? Trace : null, Profile = Profile(line), JitterRuns = jitter };
+        var profile = Profile(line);
+        using var held = profile.DataFolder != null ? ProfileLock.Acquire(profile.DataFolder) : null;
+        var verification = new LevelVerification(root, line.Option("--level")) { Observe = line.Flag("--trace") ? Trace : null, Profile = profile, JitterRuns = jitter };
         foreach (var text in verification.Lines()) Console.WriteLine(text);
         return verification.AllWon ? 0 : 1;
     }
@@ -39,7 +42,7 @@ internal static class VerifyLevelsCommand
         if (line.DataDir != null)
         {
             folder = Program.ResolveDataDir(line);
-            Directory.CreateDirectory(folder);
+            ProfileFolder.Create(folder);
         }
 
         return new LevelRunProfile { DataFolder = folder, Consent = line.Consent ?? ConsentAnswer.Refused, Ads = line.Ads ?? AdsMode.Settings };

@@ -40,9 +40,12 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     public void Initialise()
     {
         var prefs = Prefs;
-        currentBalance = prefs.HasKey(CoinKey) ? prefs.GetInt(CoinKey) : 0;
+        currentBalance = Math.Max(0, prefs.GetInt(CoinKey));
         hasInitialised = true;
         if (!prefs.HasKey(RemainingRewardKey)) return;
+
+        // Paid and cleared in one write: a kill between the two would pay it again at the next start.
+        using var write = prefs.Batch();
         var pending = LevelRewardInfo.FromJson(prefs.GetString(RemainingRewardKey));
         if (pending != null) AddCoin(pending.rewardAmount);
         ClearRemainingLevelReward();
@@ -54,11 +57,11 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
         return currentBalance;
     }
 
-    /// <summary>Credits a positive amount; stores and announces the balance in every case.</summary>
+    /// <summary>Credits a positive amount, stopping at <see cref="int.MaxValue"/>; stores and announces the balance in every case.</summary>
     public void AddCoin(int coinAmount)
     {
         if (!hasInitialised) Initialise();
-        if (coinAmount > 0) currentBalance += coinAmount;
+        if (coinAmount > 0) currentBalance = (int)Math.Min((long)currentBalance + coinAmount, int.MaxValue);
         Prefs.SetInt(CoinKey, currentBalance);
         Updated.Raise(currentBalance);
     }
@@ -67,7 +70,7 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     public bool DeductCoins(int coinAmount)
     {
         if (!hasInitialised) Initialise();
-        if (currentBalance < coinAmount) return false;
+        if (coinAmount < 0 || currentBalance < coinAmount) return false;
         currentBalance -= coinAmount;
         Prefs.SetInt(CoinKey, currentBalance);
         Updated.Raise(currentBalance);

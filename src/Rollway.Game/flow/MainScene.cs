@@ -93,6 +93,7 @@ public sealed class MainScene
 
         // Then the wallet and haptics join the woken managers, and the screens are filled.
         Managers.AddComponent<CurrencyManager>();
+        Managers.AddComponent<ProfileNotice>();
         Managers.AddComponent<HapticFeedbackManagerNew>();
         Managers.AddComponent<GameAudio>().screens = Screens;
         RemoteConfigSetup.Install(world, Managers);

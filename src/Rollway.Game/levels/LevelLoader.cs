@@ -165,7 +165,8 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         if (!levelCompleted && !LevelSession.IsReplay)
         {
             GameServices.LevelAnalytics?.LevelCompleted(currentLevelNumber, currentSceneIndex, currentSceneName);
-            currentLevelNumber++;
+            // The counter stops at the largest level rather than wrapping round to a negative one.
+            if (currentLevelNumber < int.MaxValue) currentLevelNumber++;
             Prefs.SetInt("currentLevelNumber", currentLevelNumber);
             levelCompleted = true;
         }

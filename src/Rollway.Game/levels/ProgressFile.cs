@@ -14,7 +14,7 @@ public static class ProgressFile
     public const string FileName = "pgrs.vorlisk";
 
     // The real file is a few hundred bytes; anything far larger is not one.
-    private const long MaxBytes = 64 * 1024;
+    public const long MaxBytes = 64 * 1024;
 
     private const string ClassName = nameof(GameProgress);
 

@@ -46,20 +46,30 @@ public static partial class SecurePrefs
 
         public static string ToJson(DecryptionInfo record) => JsonSerializer.Serialize(record, Json);
 
-        /// <summary>The record in <paramref name="json"/>, or null if it does not parse into a usable one.</summary>
+        /// <summary>The iteration counts <see cref="Generate"/> draws from; a record outside them was not made by the game.</summary>
+        public const int MinIterations = 10, MaxIterations = 44;
+
+        /// <summary>The record in <paramref name="json"/>, or null if it does not parse into one that <see cref="Generate"/> could have made.</summary>
+        /// <remarks>The ranges bound the key derivation, so a tampered or damaged file cannot make the start wait on it.</remarks>
         public static DecryptionInfo? FromJson(string? json)
         {
             if (string.IsNullOrEmpty(json)) return null;
             try
             {
                 var record = JsonSerializer.Deserialize<DecryptionInfo>(json, Json);
-                return record is { cryptIterations: > 0, crpytPass: not null, cryptSalt: not null } ? record : null;
+                return record != null && IsInRange(record) ? record : null;
             }
             catch (JsonException)
             {
                 return null;
             }
         }
+
+        private static bool IsInRange(DecryptionInfo record) =>
+            record.cryptIterations is >= MinIterations and <= MaxIterations
+            && record.crpytPass is { Length: 8 } pass && pass.All(c => Alphabet.Contains(c, StringComparison.Ordinal))
+            && record.cryptSalt is { } salt && !salt.Contains('\0', StringComparison.Ordinal)
+            && Encoding.UTF8.GetByteCount(salt) is >= 10 and <= 30;
 
         private static DecryptionInfo Loaded()
         {
@@ -70,7 +80,12 @@ public static partial class SecurePrefs
             var read = FromJson(stored);
             if (read == null)
             {
-                if (stored != null) Log.Warning("The stored crypt info could not be read; new key material is made, and older encrypted entries can no longer be read.");
+                if (stored != null)
+                {
+                    var aside = storage.SetAside("bad");
+                    Log.Warning($"The stored crypt info could not be read or is out of range; new key material is made, and older encrypted entries can no longer be read{(aside != null ? $" (the old key file is kept as '{aside}')" : "")}.");
+                }
+
                 read = Generate();
                 storage.Set(StorageKey, ToJson(read));
             }

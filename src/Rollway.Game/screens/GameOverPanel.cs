@@ -308,6 +308,9 @@ public class GameOverPanel : Component, ILevelEndScreen
         var amount = GameController.Instance.CoinRewardOnLevel(lastCompletedLevel);
         SetRewardLabel(amount);
         var wallet = CurrencyManager.Instance;
+
+        // The coins and the cleared reward are written as one, so a kill never leaves the reward to be paid twice.
+        using var write = World.Require().Preferences.Batch();
         switch (type)
         {
             case ClaimRewardType.Reward_Default:
@@ -317,7 +320,7 @@ public class GameOverPanel : Component, ILevelEndScreen
             case ClaimRewardType.Reward_5X:
                 rewardClaimed = true;
                 CancelInvoke(nameof(DisableClaimed));
-                wallet.AddCoin(amount * (type == ClaimRewardType.Reward_3X ? 3 : 5));
+                wallet.AddCoin((int)Math.Min((long)amount * (type == ClaimRewardType.Reward_3X ? 3 : 5), int.MaxValue));
                 SpawnCoin(coinRewardFromPosition != null ? coinRewardFromPosition.Position : Transform.Position);
                 break;
             case ClaimRewardType.Reward_LevelSkip:

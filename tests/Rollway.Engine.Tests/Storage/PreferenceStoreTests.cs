@@ -34,6 +34,33 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Changes_in_a_batch_reach_the_disk_as_one_write_when_the_outermost_scope_ends()
+    {
+        var path = Path.Combine(folder, "prefs.json");
+        var store = PreferenceStore.Open(path);
+        store.SetInt("Coin", 100);
+        store.SetString("levelRemainingReward", "{}");
+        var writes = store.WriteCount;
+        using (store.Batch())
+        {
+            store.SetInt("Coin", 200);
+            using (store.Batch()) store.DeleteKey("levelRemainingReward");
+            Assert.Equal(writes, store.WriteCount);
+            Assert.True(PreferenceStore.Open(path).HasKey("levelRemainingReward"));
+        }
+
+        Assert.Equal(writes + 1, store.WriteCount);
+        var again = PreferenceStore.Open(path);
+        Assert.Equal(200, again.GetInt("Coin"));
+        Assert.False(again.HasKey("levelRemainingReward"));
+        using (store.Batch())
+        {
+        }
+
+        Assert.Equal(writes + 1, store.WriteCount);
+    }
+
+    [Fact]
     public void A_corrupt_file_is_set_aside_and_reported_and_the_store_starts_empty()
     {
         var path = Path.Combine(folder, "prefs.json");
@@ -45,7 +72,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(path));
         var aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.unreadable-*"));
         Assert.Equal("{\"Coin\": {\"int\": 12", File.ReadAllText(aside));
-        Assert.True(t.LogLines.Contains("could not be read", Rollway.Engine.Platform.LogLevel.Warning));
+        Assert.True(t.LogLines.Contains("was damaged", Rollway.Engine.Platform.LogLevel.Warning));
         store.SetInt("Coin", 1);
         Assert.Equal(1, PreferenceStore.Open(path).GetInt("Coin"));
     }

@@ -1,4 +1,5 @@
 using Rollway.Engine.Core;
+using Rollway.Engine.Storage;
 using Rollway.Game.Economy;
 
 namespace Rollway.Game.Tests.Economy;
@@ -38,6 +39,37 @@ public sealed class CurrencyManagerTests : IDisposable
         Assert.Equal(40, wallet.GetCurrentBalance());
         Assert.Equal([40], raised);
         Assert.Equal(40, world.Preferences.GetInt("Coin"));
+    }
+
+    [Fact]
+    public void A_reward_left_unclaimed_is_paid_and_cleared_in_one_write_so_no_kill_can_pay_it_twice()
+    {
+        using var folder = new TempFolder();
+        var prefs = PreferenceStore.Open(folder.File("prefs.json"));
+        prefs.SetInt("Coin", 40);
+        prefs.SetString("levelRemainingReward", "{\"levelNo\":3,\"rewardAmount\":25}");
+        using var run = new World(prefs);
+        var writes = prefs.WriteCount;
+        Assert.Equal(65, Wallet().GetCurrentBalance());
+        Assert.Equal(writes + 1, prefs.WriteCount);
+        var stored = PreferenceStore.Open(folder.File("prefs.json"));
+        Assert.Equal((65, false), (stored.GetInt("Coin"), stored.HasKey("levelRemainingReward")));
+        world.MakeCurrent();
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(-50, 30, 30)]
+    public void The_balance_stops_at_the_largest_amount_and_never_starts_below_zero(int stored, int credit, int expected)
+    {
+        world.Preferences.SetInt("Coin", stored);
+        var wallet = Wallet();
+        wallet.AddCoin(credit);
+        Assert.Equal(expected, wallet.GetCurrentBalance());
+        Assert.Equal(expected, world.Preferences.GetInt("Coin"));
+        Assert.False(wallet.DeductCoins(-1));
+        Assert.Equal(expected, wallet.GetCurrentBalance());
     }
 
     [Theory]

@@ -187,6 +187,19 @@ public sealed class LevelLoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_level_counter_stops_at_the_largest_level_instead_of_wrapping()
+    {
+        t.Prefs.SetInt("currentLevelNumber", int.MaxValue - 1);
+        var loader = Loader(Catalogue(10));
+        EventManager.current.Win();
+        EventManager.current.PlayerLoad();
+        EventManager.current.Win();
+        Assert.Equal(int.MaxValue, t.Prefs.GetInt("currentLevelNumber"));
+        Assert.Equal(int.MaxValue, loader.CurrentLevelNumber);
+        Assert.NotEqual("", loader.GetCurrentLevelName());
+    }
+
+    [Fact]
     public void A_legacy_file_migrates_once_to_the_level_after_the_passed_ones_in_its_dimension()
     {
         File.WriteAllBytes(folder.File(ProgressFile.FileName), NrbfFile.Progress(levelPassed: 7, dimensionId: 1));

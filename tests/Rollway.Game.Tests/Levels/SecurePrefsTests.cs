@@ -143,6 +143,47 @@ public sealed class SecurePrefsTests : IDisposable
         Assert.True(t.LogLines.Contains("crypt info could not be read"));
     }
 
+    [Theory]
+    [InlineData(2147483647, "abcdefgh", "0123456789")]
+    [InlineData(10_000_000, "abcdefgh", "0123456789")]
+    [InlineData(9, "abcdefgh", "0123456789")]
+    [InlineData(45, "abcdefgh", "0123456789")]
+    [InlineData(20, "abcdefg", "0123456789")]
+    [InlineData(20, "abcdefg~", "0123456789")]
+    [InlineData(20, "abcdefgh", "012345678")]
+    [InlineData(20, "abcdefgh", "0123456789012345678901234567890")]
+    [InlineData(20, "abcdefgh", "01234\\u00006789")]
+    public void Key_material_outside_the_ranges_the_game_makes_is_set_aside_and_start_up_does_not_wait_on_it(int iterations, string password, string salt)
+    {
+        var path = folder.File(SecurePrefs.KeyStorageFileName);
+        var record = $"{{\"cryptIterations\":{iterations},\"crpytPass\":\"{password}\",\"cryptSalt\":\"{salt}\"}}";
+        ProtectedKeyStorage.Open(path).Set(SecurePrefs.CryptInfoGenerator.StorageKey, record);
+        SecurePrefs.ResetForNewRun();
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        SecurePrefs.Initialize();
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"the key derivation took {clock.Elapsed}");
+        Assert.InRange(SecurePrefs.CryptInfoGenerator.Iterations, SecurePrefs.CryptInfoGenerator.MinIterations, SecurePrefs.CryptInfoGenerator.MaxIterations);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, SecurePrefs.KeyStorageFileName + ".bad-*"));
+        Assert.Equal(record, ProtectedKeyStorage.Decode(File.ReadAllBytes(aside))[SecurePrefs.CryptInfoGenerator.StorageKey]);
+        Assert.True(t.LogLines.Contains("out of range"));
+        Assert.NotNull(SecurePrefs.CryptInfoGenerator.FromJson(ProtectedKeyStorage.Open(path).Get(SecurePrefs.CryptInfoGenerator.StorageKey)));
+    }
+
+    [Fact]
+    public void Fixed_key_material_derives_and_encrypts_to_known_bytes()
+    {
+        // Worked out apart from the game: PBKDF2-HMAC-SHA1 over SHA-256(password), 23 rounds, 48 bytes = AES-256 key, then IV.
+        SecurePrefs.KeyStorage.Set(SecurePrefs.CryptInfoGenerator.StorageKey, "{\"cryptIterations\":23,\"crpytPass\":\"Kq7!xZ2m\",\"cryptSalt\":\"s@lt-0123%\"}");
+        SecurePrefs.Initialize();
+
+        Assert.Equal("RL5d2aAzlKjO+ZOP9QvMjzaP+UzCGv7OxBcsR6GSm78=", SecurePrefs.Cipher.Encrypt("currentLevelNumber"));
+        Assert.Equal("T9jsNN783Y4v0GTGZu65jQ==", SecurePrefs.Cipher.Encrypt("关卡"));
+        SecurePrefs.SetIntEncrypted("currentLevelNumber", 41);
+        Assert.Equal("EBIgdqRuwhQCbe8h9Aezkg==", t.Prefs.GetString("RL5d2aAzlKjO+ZOP9QvMjzaP+UzCGv7OxBcsR6GSm78="));
+        Assert.Equal(41, SecurePrefs.GetIntEncrypted("currentLevelNumber"));
+    }
+
     [Fact]
     public void Plain_operations_pass_through_and_bools_are_stored_as_ints()
     {
