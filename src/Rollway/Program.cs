@@ -14,6 +14,7 @@ internal static class Program
         ("bench", "play every level headless and time it: bench [levels] [--rounds N]; bench physics", BenchCommand.Run),
         ("check-content", "load and bind every content file [--content DIR]", CheckContentCommand.Run),
         ("verify-levels", "play every level's solution headless [--content DIR] [--level NAME] [--jitter N] [--trace]", VerifyLevelsCommand.Run),
+        ("fuzz", "try mutated files against their load paths: fuzz TARGET|all [--count N] [--seed S] [--save DIR] [--content DIR]", FuzzCommand.Run),
     ];
 
     private static string Usage =>
