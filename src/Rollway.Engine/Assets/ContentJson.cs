@@ -65,7 +65,7 @@ public static class ContentJson
 
                 return;
             case JsonArray array:
-                for (var i = 0; i < array.Count; i++) CheckValues(array[i], file, objectPath, $"{field}[{i}]");
+                for (var i = 0; i < array.Count; i++) CheckValues(array[i], file, objectPath, field.Length == 0 ? "" : $"{field}[{i}]");
                 return;
             case JsonValue value:
                 switch (value.GetValueKind())

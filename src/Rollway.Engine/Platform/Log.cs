@@ -83,6 +83,53 @@ public static class Log
     [SharedAcrossWorlds("exceptions logged outside any world belong to the process's log")]
     private static readonly LogRepeats ProcessRepeats = new();
 
+    /// <summary>The file the process's log goes to, when it has one.</summary>
+    public static string? FilePath
+    {
+        get
+        {
+            foreach (var sink in sinks)
+            {
+                if (sink is FileLogSink file) return file.Path;
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Writes a crash report: what stopped the program, in full, whatever was logged at that place before.</summary>
+    public static void Crash(Exception ex, string where)
+    {
+        if (ex.Data.Contains(CrashMark)) return;
+        try
+        {
+            ex.Data[CrashMark] = true;
+        }
+        catch (ArgumentException)
+        {
+            // Data that will not take the mark: the report may then come twice.
+        }
+
+        Write(LogLevel.Error, $"Crash in {where}: the program stops. {ex}");
+    }
+
+    private const string CrashMark = "rollway.crash-reported";
+
+    /// <summary>Adds a file sink for <paramref name="path"/> unless the process already writes there.</summary>
+    public static void AddFileSink(string path)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        lock (Gate)
+        {
+            foreach (var sink in sinks)
+            {
+                if (sink is FileLogSink file && file.Path == full) return;
+            }
+
+            sinks = [.. sinks, new FileLogSink(full)];
+        }
+    }
+
     public static void AddSink(ILogSink sink)
     {
         lock (Gate) sinks = [.. sinks, sink];

@@ -16,7 +16,7 @@ public static class GameWorld
         if (dataDir != null)
         {
             Directory.CreateDirectory(dataDir);
-            Log.AddSink(new FileLogSink(Path.Combine(dataDir, "rollway.log")));
+            Log.AddFileSink(Path.Combine(dataDir, "rollway.log"));
             prefs = PreferenceStore.Open(Path.Combine(dataDir, "prefs.json"));
         }
         else

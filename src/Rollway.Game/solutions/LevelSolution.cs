@@ -66,6 +66,18 @@ public sealed record LevelSolution
     /// <summary>The solutions folder beside the scenes of a content folder.</summary>
     public static string Folder(string contentRoot) => Path.Combine(contentRoot, "solutions");
 
+    /// <summary>The solution file of <paramref name="level"/> when there is one inside the content folder's solutions; a name that leads elsewhere ("../x") finds none.</summary>
+    public static bool TryFind(string contentRoot, string level, out string path)
+    {
+        path = Path.GetFullPath(PathFor(contentRoot, level));
+        var folder = Path.GetFullPath(Folder(contentRoot)) + Path.DirectorySeparatorChar;
+        return IsPlainName(level) && path.StartsWith(folder, StringComparison.Ordinal) && File.Exists(path);
+    }
+
+    /// <summary>A level's name as a file name: no folder in it, nothing a file system reads specially.</summary>
+    public static bool IsPlainName(string level) =>
+        level.Length > 0 && level.Trim() == level && level.IndexOfAny(['/', '\\', '\0', ':']) < 0 && level != "." && level != ".." && IsWellFormed(level);
+
     /// <summary>Where the solution of <paramref name="level"/> is kept in a content folder.</summary>
     public static string PathFor(string contentRoot, string level) => Path.Combine(Folder(contentRoot), level + FileSuffix);
 
@@ -73,7 +85,7 @@ public sealed record LevelSolution
     {
         if (string.IsNullOrWhiteSpace(Level)) Fail(source, "\"level\" names no level.");
         if (!IsWellFormed(Level)) Fail(source, "\"level\" is not well-formed text.");
-        if (!(Timeout > 0f) || !float.IsFinite(Timeout)) Fail(source, "\"timeout\" must be a finite number of seconds above 0.");
+        if (!(Timeout > 0f) || !float.IsFinite(Timeout)) Fail(source, "\"timeout\" must be more than 0 seconds, and finite.");
         if (Hardest is { } hardest && !(hardest >= 0f && hardest <= Timeout)) Fail(source, "\"hardest\" must lie between 0 and the timeout.");
         if (Inputs == null) Fail(source, "\"inputs\" must be a list.");
         var pointerFreeAt = float.NegativeInfinity;

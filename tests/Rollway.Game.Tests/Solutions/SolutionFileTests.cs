@@ -40,6 +40,11 @@ public class SolutionFileTests
     [InlineData("""{ "inputs": [ { "at": 0, "do": "touch" } ] }""", "\"level\" names no level")]
     [InlineData("""{ "level": "L", "timeout": 0, "inputs": [ { "at": 0, "do": "touch" } ] }""", "\"timeout\" must be more than 0")]
     [InlineData("""{ "level": "L", "inputs": [ """, "bad.solution.json")]
+    [InlineData("""{ "level": "L", "timeout": 1e309, "inputs": [ { "at": 0, "do": "touch" } ] }""", "bad.solution.json")]
+    [InlineData("""{ "level": "L", "inputs": [ { "at": 0, "do": "touch" }, { "at": 1, "do": "hold", "seconds": 1e39 } ] }""", "bad.solution.json")]
+    [InlineData("""{ "level": "L\ud800", "inputs": [ { "at": 0, "do": "touch" } ] }""", "$.level")]
+    [InlineData("""{ "level": "L", "inputs": null }""", "\"inputs\" must be a list")]
+    [InlineData("""{ "level": "L", "inputs": [ { "at": 0, "do": "touch" }, null ] }""", "input 2 is null")]
     public void A_faulty_file_is_refused_with_its_name_and_the_fault(string json, string expected)
     {
         var ex = Assert.Throws<SolutionFormatException>(() => LevelSolution.Parse(json, "bad.solution.json"));
