@@ -130,6 +130,24 @@ public static class Log
         }
     }
 
+    /// <summary>Stops writing to the file <paramref name="path"/>, and closes it, if the process writes there.</summary>
+    public static void RemoveFileSink(string path)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        FileLogSink? found = null;
+        lock (Gate)
+        {
+            foreach (var sink in sinks)
+            {
+                if (sink is FileLogSink file && file.Path == full) found = file;
+            }
+
+            if (found != null) sinks = Array.FindAll(sinks, s => s != found);
+        }
+
+        found?.Dispose();
+    }
+
     public static void AddSink(ILogSink sink)
     {
         lock (Gate) sinks = [.. sinks, sink];

@@ -62,4 +62,22 @@ public class SolutionFileTests
 
         Assert.Equal(3, solution.Inputs.Count);
     }
+
+    [Fact]
+    public void A_level_name_finds_its_solution_only_inside_the_content_folder()
+    {
+        using var folder = new TempFolder();
+        var content = Path.Combine(folder.Path, "content");
+        Directory.CreateDirectory(LevelSolution.Folder(content));
+        File.WriteAllText(LevelSolution.PathFor(content, "Level 2"), "{ \"level\": ");
+        File.WriteAllText(Path.Combine(folder.Path, "secret" + LevelSolution.FileSuffix), "{}");
+
+        Assert.True(LevelSolution.TryFind(content, "Level 2", out var path));
+        Assert.Throws<SolutionFormatException>(() => LevelSolution.Load(path));
+        Assert.False(LevelSolution.TryFind(content, "Level 3", out _));
+        foreach (var outside in new[] { "../../secret", "../secret", "/etc/passwd", "..", " Level 2", "a\\b", "L\ud800" })
+        {
+            Assert.False(LevelSolution.TryFind(content, outside, out _), outside);
+        }
+    }
 }
