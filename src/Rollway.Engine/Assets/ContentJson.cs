@@ -12,12 +12,16 @@ public static class ContentJson
 {
     private const int InlineWidth = 110;
 
+    /// <summary>The most characters a content file may have: twenty times the largest level, and short of what would take the game's memory.</summary>
+    public const int MaxFileChars = 1 << 20;
+
     private static readonly JsonSerializerOptions LeafOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
 
     /// <summary>Parses <paramref name="text"/>; a syntax error becomes a <see cref="ContentException"/> naming the file and line.</summary>
     public static JsonObject ParseObject(string text, string file)
     {
+        if (text.Length > MaxFileChars) throw new ContentException(file, "", "", $"the file is larger than {MaxFileChars / 1024} KiB, far past any content file");
         JsonNode? node;
         try
         {

@@ -500,7 +500,7 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>Whether every new shape of <paramref name="collider"/> reaches no farther than the simulation can reckon with.</summary>
-    /// <remarks>A shape out there (a mesh from a spline point a million million metres off) would stop the simulation; the collider is left without shapes, with one error line.</remarks>
+    /// <remarks>A shape out there (a mesh from a spline point a hundred kilometres off or more) would stop the simulation; the collider is left without shapes, with one error line.</remarks>
     private bool ShapesAreSound(PhysicsBody body, Collider collider)
     {
         if (!IsSound(body.J.Position.ToNumerics()))

@@ -283,8 +283,8 @@ public sealed partial class PhysicsSystem : WorldSystem
         b.VelocityBeforeStep = v;
     }
 
-    /// <summary>Within a million million metres, and a number: beyond that the simulation's own arithmetic overflows.</summary>
-    private static bool IsSound(Vector3 v) => v.LengthSquared() < 1e30f;
+    /// <summary>A number, and within a hundred kilometres: far past any level, and short of where the simulation's own arithmetic gives out.</summary>
+    private static bool IsSound(Vector3 v) => v.LengthSquared() < 1e10f;
 
     private static bool IsSound(Quaternion q) => q.LengthSquared() is > 1e-6f and < 1e6f;
 
