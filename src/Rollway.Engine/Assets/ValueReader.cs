@@ -60,6 +60,13 @@ internal static class ValueReader
         if (node == null)
         {
             if (type.IsValueType) throw ctx.Fail(field, $"a {type.Name} cannot be null");
+
+            // Lists, records and response lists are always there in code; a null would only break the component later.
+            if (IsRecord(type) || type.IsArray || typeof(ResponseList).IsAssignableFrom(type) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
+            {
+                throw ctx.Fail(field, $"a {type.Name} cannot be null; leave the field out to keep its default");
+            }
+
             return null;
         }
 

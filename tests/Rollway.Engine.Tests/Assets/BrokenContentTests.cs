@@ -28,6 +28,8 @@ public class BrokenContentTests
     [InlineData("""{ "onDone": [ { "target": "Arm", "component": "Mover", "call": "Open" } ] }""", "Probe", "Kinds.onDone[0].component", "object 'Arm' has no Mover")]
     [InlineData("""{ "onDone": [ { "target": "Probe", "component": "Mover", "call": "Fly" } ] }""", "Probe", "Kinds.onDone[0].call", "Mover has no public void method or settable property 'Fly'")]
     [InlineData("""{ "onDone": [ { "target": "Probe", "component": "Mover", "call": "SetCount", "arg": true } ] }""", "Probe", "Kinds.onDone[0].arg", "expected a whole number")]
+    [InlineData("""{ "tuning": null }""", "Probe", "Kinds.tuning", "cannot be null")]
+    [InlineData("""{ "floats": null }""", "Probe", "Kinds.floats", "cannot be null")]
     [InlineData("""{ "doubleValue": 1e309 }""", "Probe", "Kinds.doubleValue", "1e309 is not a finite number")]
     [InlineData("""{ "points": [[0, 1, 0], [0, -1e309, 0]] }""", "Probe", "Kinds.points[1][1]", "is not a finite number")]
     [InlineData("""{ "floatValue": 1e39 }""", "Probe", "Kinds.floatValue", "out of range for a float")]
