@@ -108,6 +108,12 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
                 if (Options.MaxFrames > 0 && FramesDrawn >= Options.MaxFrames) break;
             }
         }
+        catch (Exception ex)
+        {
+            Log.Crash(ex, "the game window");
+            if (!Options.Hidden && Options.MaxFrames <= 0) ShowCrash(ex);
+            throw;
+        }
         finally
         {
             platform.QuitRequested -= OnQuit;
@@ -148,6 +154,53 @@ public sealed class DesktopHost(World world, DesktopHostOptions options)
     }
 
     private void OnQuit() => quitRequested = true;
+
+    /// <summary>Says in the window that the game stopped and where its log is, until a key, a click or the window's close.</summary>
+    /// <remarks>Only the library's built-in font and plain shapes: whatever broke the game may have broken its own drawing too.</remarks>
+    private static void ShowCrash(Exception ex)
+    {
+        try
+        {
+            var lines = new[]
+            {
+                "Rollway stopped after an error.",
+                $"{ex.GetType().Name}",
+                "The log, with the details, is in:",
+                Log.FilePath ?? "(no log file: see the console)",
+                "",
+                "Press any key or close the window.",
+            };
+            Raylib_cs.Raylib.SetTargetFPS(30);
+            while (!Raylib_cs.Raylib.WindowShouldClose() && Raylib_cs.Raylib.GetKeyPressed() == 0 && !Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                Raylib_cs.Raylib.BeginDrawing();
+                Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+                Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(32, 36, 48, 255));
+                var size = Math.Max(12, Raylib_cs.Raylib.GetScreenWidth() / 36);
+                var y = size * 2;
+                foreach (var line in lines)
+                {
+                    // The path may be longer than the window: it wraps at any character.
+                    var text = line;
+                    var perLine = Math.Max(8, (Raylib_cs.Raylib.GetScreenWidth() - 2 * size) / Math.Max(1, size * 6 / 10));
+                    do
+                    {
+                        var piece = text.Length > perLine ? text[..perLine] : text;
+                        text = text.Length > perLine ? text[perLine..] : "";
+                        Raylib_cs.Raylib.DrawText(piece, size, y, size, Raylib_cs.Color.RayWhite);
+                        y += size * 3 / 2;
+                    }
+                    while (text.Length > 0);
+                }
+
+                Raylib_cs.Raylib.EndDrawing();
+            }
+        }
+        catch (Exception again)
+        {
+            Log.Exception(again, "Showing the crash message");
+        }
+    }
 
     /// <summary>Switches between the window and the whole monitor; the world keeps running untouched.</summary>
     public void ToggleFullscreen()

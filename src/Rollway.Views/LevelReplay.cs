@@ -14,8 +14,16 @@ internal static class LevelReplay
         if (!LevelRunner.Select(level)) Log.Error($"No catalogue lists '{level}'.");
         var content = ContentSystem.Find(world);
         if (content == null) return false;
-        var path = LevelSolution.PathFor(content.Root, level);
-        if (replay && File.Exists(path)) world.GetSystem<SolutionDriver>().Play(LevelSolution.Load(path));
+        if (!replay || !LevelSolution.TryFind(content.Root, level, out var path)) return true;
+        try
+        {
+            world.GetSystem<SolutionDriver>().Play(LevelSolution.Load(path));
+        }
+        catch (SolutionFormatException ex)
+        {
+            Log.Error($"The solution of '{level}' is not replayed: {ex.Message}");
+        }
+
         return true;
     }
 }

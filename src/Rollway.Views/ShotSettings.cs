@@ -27,6 +27,9 @@ public sealed record ShotSettings
         return code != "?";
     }
 
+    /// <summary>The profile folder the view's world opens (its log and stored progress); none keeps the profile in memory.</summary>
+    public string? DataDir { get; init; }
+
     /// <summary>Reads "540x960" (or "540X960"), each side 64 to 8192.</summary>
     public static bool TryParseSize(string text, out int width, out int height)
     {

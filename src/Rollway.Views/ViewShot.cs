@@ -6,7 +6,7 @@ using Rollway.Game.Flow;
 
 namespace Rollway.Views;
 
-/// <summary>Builds a view in a fresh world with no profile, draws it in a window of its own and saves one frame as a PNG file.</summary>
+/// <summary>Builds a view in a fresh world (with the profile of <see cref="ShotSettings.DataDir"/>, if any), draws it in a window of its own and saves one frame as a PNG file.</summary>
 public static class ViewShot
 {
     private const int MeasuredFrames = 120;
@@ -15,7 +15,7 @@ public static class ViewShot
     /// <exception cref="InvalidOperationException">There is no display to open the window on.</exception>
     public static FrameTiming? Take(IScreenView view, string pngPath, ShotSettings settings)
     {
-        using var world = GameWorld.Create(null);
+        using var world = GameWorld.Create(settings.DataDir);
         world.Preferences.SetString(GameLanguage.Key, settings.Language);
         GameLanguage.Install(world);
         if (view.UsesMainScene) MainScene.Build(world);

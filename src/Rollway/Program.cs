@@ -16,6 +16,7 @@ internal static class Program
         ("sounds", "write the game's sounds as WAV files: sounds --out DIR", SoundsCommand.Run),
         ("autoplay", "play on the profile headless, each level by its solution, claiming every level end [--levels N]", AutoplayCommand.Run),
         ("verify-levels", "play every level's solution headless [--content DIR] [--level NAME] [--jitter N] [--trace] [--write-par]", VerifyLevelsCommand.Run),
+        ("fuzz", "try mutated files against their load paths: fuzz TARGET|all [--count N] [--seed S] [--save DIR] [--content DIR]", FuzzCommand.Run),
     ];
 
     private static string Usage =>
@@ -26,7 +27,30 @@ internal static class Program
         + "  --consent ANSWER answer the consent dialog for this run: granted or refused (the stored answer is kept)\n"
         + "  --log-level LEVEL what the console and the log file keep: debug, info (default), warning or error\n";
 
+    /// <summary>Exit code of a run stopped by a fault that nothing else caught.</summary>
+    private const int Crashed = 70;
+
     public static int Main(string[] args)
+    {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) Log.Crash(ex, "a background thread");
+        };
+
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception ex)
+        {
+            Log.Crash(ex, "the program");
+            Console.Error.WriteLine($"Rollway stopped after an error: {ex.GetType().Name}: {ex.Message}");
+            if (Log.FilePath is { } file) Console.Error.WriteLine($"The log, with the details, is in '{file}'.");
+            return Crashed;
+        }
+    }
+
+    private static int Run(string[] args)
     {
         var line = CommandLine.Parse(args);
         if (line.Error != null)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rollway.Engine.Raylib;
+using Rollway.Game.Solutions;
 using Rollway.Views;
 
 namespace Rollway;
@@ -22,7 +23,14 @@ internal static class ScreenshotCommand
             return 2;
         }
 
-        var settings = new ShotSettings { Width = width, Height = height, Measure = line.Flag("--measure"), Antialiasing = !line.Flag("--no-msaa") };
+        var settings = new ShotSettings
+        {
+            Width = width,
+            Height = height,
+            Measure = line.Flag("--measure"),
+            Antialiasing = !line.Flag("--no-msaa"),
+            DataDir = line.DataDir == null ? null : Program.ResolveDataDir(line),
+        };
         if (line.Option("--frames") is { } framesText)
         {
             if (!int.TryParse(framesText, CultureInfo.InvariantCulture, out var frames) || frames < 1)
@@ -46,7 +54,17 @@ internal static class ScreenshotCommand
         }
 
         var options = new ViewOptions { Replay = !line.Flag("--still") };
-        if (line.Option("--level") is { } level) options = options with { Level = level };
+        if (line.Option("--level") is { } level)
+        {
+            if (CheckLevel(level) is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
+
+            options = options with { Level = level };
+        }
+
         var views = ScreenViews.All(options);
         if (line.Option("--view") == LevelSheet.Name) return Sheet(line, output, settings);
         if (line.Option("--view") is { } name)
@@ -76,6 +94,27 @@ internal static class ScreenshotCommand
         }
 
         return 0;
+    }
+
+    /// <summary>Why <paramref name="level"/> cannot be shown, or null: it must be a level's plain name, and its solution, if any, must read.</summary>
+    private static string? CheckLevel(string level)
+    {
+        if (!LevelSolution.IsPlainName(level)) return $"--level takes a level's name, such as \"Level 3\", not '{level}'.";
+        var root = Rollway.Engine.Assets.ContentLibrary.FindRoot(AppContext.BaseDirectory);
+        if (root == null || !LevelSolution.TryFind(root, level, out var path)) return null;
+        try
+        {
+            LevelSolution.Load(path);
+            return null;
+        }
+        catch (SolutionFormatException ex)
+        {
+            return $"The solution of '{level}' cannot be read: {ex.Message}";
+        }
+        catch (IOException ex)
+        {
+            return $"The solution of '{level}' cannot be read: {ex.Message}";
+        }
     }
 
     private static int Sheet(CommandLine line, string output, ShotSettings settings)

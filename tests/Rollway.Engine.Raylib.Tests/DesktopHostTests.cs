@@ -21,6 +21,26 @@ public class DesktopHostTests
     }
 
     [SkippableFact]
+    public void A_fault_that_escapes_the_frame_is_written_as_a_crash_report_and_the_window_closes()
+    {
+        Display.Require();
+        using var world = new World();
+        var log = new Rollway.Engine.Platform.MemoryLogSink();
+        world.AddLogSink(log);
+        var host = new DesktopHost(world, new DesktopHostOptions { MaxFrames = 5, VSync = false, ReadInput = false });
+        host.Draw = h =>
+        {
+            if (h.FramesDrawn == 2) throw new InvalidOperationException("drawing broke");
+        };
+
+        var ex = Assert.Throws<InvalidOperationException>(host.Run);
+
+        Assert.Equal("drawing broke", ex.Message);
+        Assert.Single(log.Lines, l => l.Message.StartsWith("Crash in the game window", StringComparison.Ordinal) && l.Message.Contains("drawing broke", StringComparison.Ordinal));
+        Assert.False(Raylib_cs.Raylib.IsWindowReady());
+    }
+
+    [SkippableFact]
     public void Asking_to_quit_ends_the_loop_after_the_current_frame_and_closes_the_window()
     {
         Display.Require();

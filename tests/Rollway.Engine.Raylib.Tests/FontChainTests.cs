@@ -28,6 +28,19 @@ public class FontChainTests
     }
 
     [SkippableFact]
+    public void A_font_tool_that_does_not_answer_is_stopped_at_its_timeout()
+    {
+        Skip.IfNot(File.Exists("/bin/sh"), "No shell to stand in for a slow tool.");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var lines = FontLocator.Run("/bin/sh", TimeSpan.FromSeconds(0.5), "-c", "echo /early/answer.ttf; sleep 30");
+
+        // Well under the tool's 30 seconds: the wait ended at the timeout, and a half answer is not used.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), $"took {clock.Elapsed}");
+        Assert.Empty(lines);
+        Assert.Equal(["a.ttf", "b.ttf"], FontLocator.Run("/bin/sh", TimeSpan.FromSeconds(20), "-c", "printf 'a.ttf\\nb.ttf\\n'"));
+    }
+
+    [SkippableFact]
     public void Each_character_comes_from_the_first_font_that_has_it_and_unknown_ones_measure_as_question_marks()
     {
         using var chain = new FontChain([Latin, Cjk]);

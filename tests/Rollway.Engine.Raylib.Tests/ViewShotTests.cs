@@ -27,4 +27,24 @@ public class ViewShotTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [SkippableFact]
+    public void A_profile_folder_given_is_the_one_the_view_opens()
+    {
+        Display.Require();
+        var folder = Path.Combine(Path.GetTempPath(), $"rollway-shots-{Guid.NewGuid():N}");
+        var profile = Path.Combine(folder, "profile");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            ViewShot.Take(new DemoView(), Path.Combine(folder, "demo.png"), new ShotSettings { Width = 320, Height = 480, Frames = 2, DataDir = profile });
+
+            Assert.True(File.Exists(Path.Combine(profile, "rollway.log")));
+        }
+        finally
+        {
+            Rollway.Engine.Platform.Log.RemoveFileSink(Path.Combine(profile, "rollway.log"));
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -98,7 +98,13 @@ internal static class FontLocator
         }
     }
 
-    private static List<string> Run(string tool, params string[] arguments)
+    /// <summary>How long a font tool may take before it is stopped and its answer left out.</summary>
+    private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(3);
+
+    private static List<string> Run(string tool, params string[] arguments) => Run(tool, ToolTimeout, arguments);
+
+    /// <summary>The lines <paramref name="tool"/> prints, or none when it fails or takes longer than <paramref name="timeout"/> (it is then stopped).</summary>
+    internal static List<string> Run(string tool, TimeSpan timeout, params string[] arguments)
     {
         var lines = new List<string>();
         var info = new ProcessStartInfo(tool)
@@ -113,8 +119,24 @@ internal static class FontLocator
         {
             using var process = Process.Start(info);
             if (process == null) return lines;
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit(3000);
+            // Read while waiting, both streams, so neither a full pipe nor a tool that never ends holds the game's start.
+            var reading = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout) || !reading.Wait(timeout))
+            {
+                try
+                {
+                    process.Kill(entireProcessTree: true);
+                }
+                catch (InvalidOperationException)
+                {
+                    // It ended just now.
+                }
+
+                return lines;
+            }
+
+            var output = reading.Result;
             foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) lines.Add(line);
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)

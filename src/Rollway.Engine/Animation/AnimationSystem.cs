@@ -29,7 +29,7 @@ public sealed class AnimationSystem : WorldSystem
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"Animation of {a}");
+                Log.Exception(ex, "Animation", a);
             }
         }
 

@@ -12,12 +12,16 @@ public static class ContentJson
 {
     private const int InlineWidth = 110;
 
+    /// <summary>The most characters a content file may have: twenty times the largest level, and short of what would take the game's memory.</summary>
+    public const int MaxFileChars = 1 << 20;
+
     private static readonly JsonSerializerOptions LeafOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
 
     /// <summary>Parses <paramref name="text"/>; a syntax error becomes a <see cref="ContentException"/> naming the file and line.</summary>
     public static JsonObject ParseObject(string text, string file)
     {
+        if (text.Length > MaxFileChars) throw new ContentException(file, "", "", $"the file is larger than {MaxFileChars / 1024} KiB, far past any content file");
         JsonNode? node;
         try
         {
@@ -28,9 +32,90 @@ public static class ContentJson
             var line = ex.LineNumber.HasValue ? $" at line {ex.LineNumber + 1}, column {ex.BytePositionInLine + 1}" : "";
             throw new ContentException(file, "", "", $"not valid JSON{line}: {FirstSentence(ex.Message)}", ex);
         }
+        catch (InvalidOperationException ex)
+        {
+            // The reader decodes names and text as it goes: a lone surrogate in an escape stops it here.
+            throw new ContentException(file, "", "", $"the text is not well formed (a lone surrogate): {FirstSentence(ex.Message)}", ex);
+        }
 
-        return node as JsonObject ?? throw new ContentException(file, "", "", "the file must hold one JSON object");
+        var root = node as JsonObject ?? throw new ContentException(file, "", "", "the file must hold one JSON object");
+        CheckValues(root, file, "", "");
+        return root;
     }
+
+    /// <summary>Every number finite (1e309 reads as infinity) and every text well formed (no lone surrogate), named by object and field.</summary>
+    /// <remarks>An object's path is built from the "name"s on the way down and a field from the component's "type", as the binder names them.</remarks>
+    private static void CheckValues(JsonNode? node, string file, string objectPath, string field)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                if (obj.TryGetPropertyValue("name", out var nameNode) && nameNode is JsonValue { } nameValue && nameValue.GetValueKind() == JsonValueKind.String)
+                {
+                    var name = CheckedText(nameValue, file, objectPath, Join(field, "name"));
+                    objectPath = objectPath.Length == 0 ? name : objectPath + "/" + name;
+                    field = "";
+                }
+                else if (obj.TryGetPropertyValue("type", out var typeNode) && typeNode is JsonValue { } typeValue && typeValue.GetValueKind() == JsonValueKind.String)
+                {
+                    field = CheckedText(typeValue, file, objectPath, Join(field, "type"));
+                }
+
+                foreach (var (key, value) in obj)
+                {
+                    if (!IsWellFormed(key)) throw new ContentException(file, objectPath, field, "a key is not well-formed text (a lone surrogate)");
+                    CheckValues(value, file, objectPath, key is "fields" or "components" or "objects" or "children" or "overrides" ? field : Join(field, key));
+                }
+
+                return;
+            case JsonArray array:
+                for (var i = 0; i < array.Count; i++) CheckValues(array[i], file, objectPath, field.Length == 0 ? "" : $"{field}[{i}]");
+                return;
+            case JsonValue value:
+                switch (value.GetValueKind())
+                {
+                    case JsonValueKind.Number:
+                        if (!value.TryGetValue<double>(out var d)) d = double.Parse(value.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture);
+                        if (!double.IsFinite(d)) throw new ContentException(file, objectPath, field, $"{value.ToJsonString()} is not a finite number");
+                        return;
+                    case JsonValueKind.String:
+                        CheckedText(value, file, objectPath, field);
+                        return;
+                }
+
+                return;
+        }
+    }
+
+    private static string CheckedText(JsonValue value, string file, string objectPath, string field)
+    {
+        string text;
+        try
+        {
+            text = value.GetValue<string>();
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new ContentException(file, objectPath, field, "the text is not well formed (a lone surrogate)", ex);
+        }
+
+        return IsWellFormed(text) ? text : throw new ContentException(file, objectPath, field, "the text is not well formed (a lone surrogate)");
+    }
+
+    private static bool IsWellFormed(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (!char.IsSurrogate(c)) continue;
+            if (!char.IsHighSurrogate(c) || i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1])) return false;
+            i++;
+        }
+
+        return true;
+    }
+
+    private static string Join(string field, string key) => field.Length == 0 ? key : field + "." + key;
 
     public static string Print(JsonNode? node)
     {

@@ -31,6 +31,7 @@ public sealed class ContentLibrary
     private readonly HashSet<string> templatesBuilding = new(StringComparer.Ordinal);
     private readonly List<(bool IsAsset, string Name)> loadedInThisLoad = [];
     private int loadDepth;
+    private readonly Dictionary<string, string> replaced = new(StringComparer.Ordinal);
 
     public ContentLibrary(string root, TypeRegistry types)
     {
@@ -302,8 +303,17 @@ public sealed class ContentLibrary
         }
     }
 
+    /// <summary>Reads <paramref name="text"/> in place of the file <paramref name="relative"/> (a path as <see cref="SceneFile"/> gives it) from now on; null goes back to the file.</summary>
+    /// <remarks>For tools that try many versions of one file through the real load path without writing them out.</remarks>
+    public void ReplaceText(string relative, string? text)
+    {
+        if (text == null) replaced.Remove(relative);
+        else replaced[relative] = text;
+    }
+
     private string ReadText(string relative)
     {
+        if (replaced.TryGetValue(relative, out var text)) return text;
         try
         {
             return File.ReadAllText(Path.Combine(Root, relative));

@@ -134,6 +134,7 @@ public static class ContentReader
         if (!obj.TryGetPropertyValue(key, out var node) || node == null) return null;
         if (node is JsonArray { Count: 3 } a && ContentJson.AsDouble(a[0]) is { } x && ContentJson.AsDouble(a[1]) is { } y && ContentJson.AsDouble(a[2]) is { } z)
         {
+            if (!float.IsFinite((float)x) || !float.IsFinite((float)y) || !float.IsFinite((float)z)) throw new ContentException(file, path, key, $"\"{key}\" is out of range for a float");
             return new Vector3((float)x, (float)y, (float)z);
         }
 

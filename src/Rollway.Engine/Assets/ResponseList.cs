@@ -108,7 +108,7 @@ public class ResponseList : ICloneRemappable
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, Describe(call));
+            Log.Exception(ex, call == null ? "Response listener" : "Response call", call);
         }
     }
 
@@ -120,7 +120,7 @@ public class ResponseList : ICloneRemappable
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, Describe(call));
+            Log.Exception(ex, call == null ? "Response listener" : "Response call", call);
         }
     }
 
@@ -132,9 +132,7 @@ public class ResponseList : ICloneRemappable
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, Describe(call));
+            Log.Exception(ex, call == null ? "Response listener" : "Response call", call);
         }
     }
-
-    private static string Describe(ResponseCall? call) => call == null ? "Response listener" : $"Response call {call.Operation} on {call.Target}";
 }

@@ -60,6 +60,13 @@ internal static class ValueReader
         if (node == null)
         {
             if (type.IsValueType) throw ctx.Fail(field, $"a {type.Name} cannot be null");
+
+            // Lists, records and response lists are always there in code; a null would only break the component later.
+            if (IsRecord(type) || type.IsArray || typeof(ResponseList).IsAssignableFrom(type) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
+            {
+                throw ctx.Fail(field, $"a {type.Name} cannot be null; leave the field out to keep its default");
+            }
+
             return null;
         }
 
@@ -67,9 +74,13 @@ internal static class ValueReader
         if (type == typeof(bool)) return ContentJson.AsBool(node) ?? throw Expected(ctx, field, "true or false", node);
         if (type.IsEnum) return ReadEnum(node, type, field, ctx);
         if (IsInteger(type)) return ReadInteger(node, type, field, ctx);
-        if (type == typeof(float)) return (float)Number(node, field, ctx);
+        if (type == typeof(float)) return Single(Number(node, field, ctx), node, field, ctx);
         if (type == typeof(double)) return Number(node, field, ctx);
-        if (type == typeof(decimal)) return (decimal)Number(node, field, ctx);
+        if (type == typeof(decimal))
+        {
+            var n = Number(node, field, ctx);
+            return n is >= -7.9e28 and <= 7.9e28 ? (decimal)n : throw ctx.Fail(field, $"{node.ToJsonString()} is out of range for a decimal");
+        }
         if (type == typeof(Vector2)) { var v = Numbers(node, 2, 2, field, ctx, "[x, y]"); return new Vector2(v[0], v[1]); }
         if (type == typeof(Vector3)) { var v = Numbers(node, 3, 3, field, ctx, "[x, y, z]"); return new Vector3(v[0], v[1], v[2]); }
         if (type == typeof(Vector4)) { var v = Numbers(node, 4, 4, field, ctx, "[x, y, z, w]"); return new Vector4(v[0], v[1], v[2], v[3]); }
@@ -116,6 +127,10 @@ internal static class ValueReader
         }
     }
 
+    /// <summary>A number as a float; one past the float's range (it would be infinite) is an error.</summary>
+    private static float Single(double value, JsonNode node, string field, BindContext ctx) =>
+        float.IsFinite((float)value) ? (float)value : throw ctx.Fail(field, $"{node.ToJsonString()} is out of range for a float");
+
     private static double Number(JsonNode node, string field, BindContext ctx) => ContentJson.AsDouble(node) ?? throw Expected(ctx, field, "a number", node);
 
     private static float[] Numbers(JsonNode node, int min, int max, string field, BindContext ctx, string shape)
@@ -125,7 +140,7 @@ internal static class ValueReader
             var values = new float[a.Count];
             for (var i = 0; i < a.Count; i++)
             {
-                values[i] = (float)(ContentJson.AsDouble(a[i]) ?? throw Expected(ctx, field, shape, node));
+                values[i] = Single(ContentJson.AsDouble(a[i]) ?? throw Expected(ctx, field, shape, node), node, field, ctx);
             }
 
             return values;

@@ -179,7 +179,7 @@ public abstract class Component
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"{callback} of {GetType().FullName} on '{gameObject?.Path}'");
+            Log.Exception(ex, callback, this);
         }
     }
 
@@ -192,7 +192,7 @@ public abstract class Component
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"{callback} of {GetType().FullName} on '{gameObject?.Path}'");
+            Log.Exception(ex, callback, this);
         }
     }
 }

@@ -31,8 +31,14 @@ public sealed class SceneManager
 
     public string? PendingLoad => pendingLoad;
 
-    /// <summary>Raised after a level scene has been loaded and woken.</summary>
-    public event Action<Scene>? SceneLoaded;
+    private readonly ActionList<Scene> sceneLoaded = new();
+
+    /// <summary>Raised after a level scene has been loaded and woken; a handler that throws is logged, and the others still hear it.</summary>
+    public event Action<Scene>? SceneLoaded
+    {
+        add => sceneLoaded.Add(value);
+        remove => sceneLoaded.Remove(value);
+    }
 
     /// <summary>The main scene, then the level scene while one is loaded.</summary>
     public IReadOnlyList<Scene> LoadedScenes => loaded;
@@ -99,7 +105,7 @@ public sealed class SceneManager
             if (root.ActiveSelf && !root.IsDestroyed && root.Scene == scene) root.Activate();
         }
 
-        SceneLoaded?.Invoke(scene);
+        sceneLoaded.Raise(scene);
     }
 
     internal void UnloadAll()

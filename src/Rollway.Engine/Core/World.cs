@@ -66,6 +66,9 @@ public sealed class World : IDisposable
     public PlatformServices Platform { get; }
     public InputState Input { get; } = new();
 
+    /// <summary>The exceptions logged in this world, counted by type and place so that repeats are not written in full.</summary>
+    public LogRepeats LogRepeats { get; } = new();
+
     /// <summary>The names of the 32 layers in this world.</summary>
     public LayerNames Layers { get; } = new();
 
@@ -117,6 +120,10 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
+    /// <remarks>
+    /// Nothing a component, a system or a handler throws leaves the frame: each is caught and logged where it
+    /// happened, and the rest of the frame (late update, destruction, the pending scene load) still runs.
+    /// </remarks>
     public void Step(float realDeltaSeconds)
     {
         current = this;
@@ -131,19 +138,19 @@ public sealed class World : IDisposable
             {
                 steps++;
                 Clock.InFixedStep = true;
-                for (var i = 0; i < systems.Count; i++) systems[i].BeforeFixedUpdate();
+                RunSystems(SystemHook.BeforeFixedUpdate);
                 for (var i = 0; i < fixedUpdaters.Count; i++)
                 {
                     var c = fixedUpdaters[i];
                     if (c.IsActiveAndEnabled) c.InvokeFixedUpdate();
                 }
 
-                for (var i = 0; i < systems.Count; i++) systems[i].FixedStep();
+                RunSystems(SystemHook.FixedStep);
                 Clock.InFixedStep = false;
                 FlushStarts();
             }
 
-            for (var i = 0; i < systems.Count; i++) systems[i].BeforeUpdate();
+            RunSystems(SystemHook.BeforeUpdate);
             FlushStarts();
 
             for (var i = 0; i < updaters.Count; i++)
@@ -152,9 +159,9 @@ public sealed class World : IDisposable
                 if (c.IsActiveAndEnabled) c.InvokeUpdate();
             }
 
-            Routines.Tick();
-            DelayedCalls.Tick();
-            for (var i = 0; i < systems.Count; i++) systems[i].AfterUpdate();
+            RunStage(FrameStage.Routines);
+            RunStage(FrameStage.DelayedCalls);
+            RunSystems(SystemHook.AfterUpdate);
 
             for (var i = 0; i < lateUpdaters.Count; i++)
             {
@@ -162,19 +169,100 @@ public sealed class World : IDisposable
                 if (c.IsActiveAndEnabled) c.InvokeLateUpdate();
             }
 
-            for (var i = 0; i < systems.Count; i++) systems[i].AfterLateUpdate();
-            Dispatcher.Drain();
-            ProcessDestroyQueue();
-            Scenes.ProcessPendingLoad();
-            ProcessDestroyQueue();
+            RunSystems(SystemHook.AfterLateUpdate);
+            RunStage(FrameStage.Continuations);
+            RunStage(FrameStage.Destruction);
+            RunStage(FrameStage.SceneLoad);
+            RunStage(FrameStage.Destruction);
             if (listsDirty) CompactLists();
-            for (var i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
+            RunSystems(SystemHook.EndOfFrame);
         }
         finally
         {
             Clock.InFixedStep = false;
             Clock.EndFrame();
             IsStepping = false;
+        }
+    }
+
+    private enum SystemHook
+    {
+        BeforeFixedUpdate,
+        FixedStep,
+        BeforeUpdate,
+        AfterUpdate,
+        AfterLateUpdate,
+        EndOfFrame,
+    }
+
+    private enum FrameStage
+    {
+        Routines,
+        DelayedCalls,
+        Continuations,
+        Destruction,
+        SceneLoad,
+    }
+
+    /// <summary>One hook of every system, each on its own: a system that throws is logged, and the others still run.</summary>
+    private void RunSystems(SystemHook hook)
+    {
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try
+            {
+                switch (hook)
+                {
+                    case SystemHook.BeforeFixedUpdate: s.BeforeFixedUpdate(); break;
+                    case SystemHook.FixedStep: s.FixedStep(); break;
+                    case SystemHook.BeforeUpdate: s.BeforeUpdate(); break;
+                    case SystemHook.AfterUpdate: s.AfterUpdate(); break;
+                    case SystemHook.AfterLateUpdate: s.AfterLateUpdate(); break;
+                    default: s.EndOfFrame(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, HookName(hook), s);
+            }
+        }
+    }
+
+    private static string HookName(SystemHook hook) => hook switch
+    {
+        SystemHook.BeforeFixedUpdate => "BeforeFixedUpdate",
+        SystemHook.FixedStep => "FixedStep",
+        SystemHook.BeforeUpdate => "BeforeUpdate",
+        SystemHook.AfterUpdate => "AfterUpdate",
+        SystemHook.AfterLateUpdate => "AfterLateUpdate",
+        _ => "EndOfFrame",
+    };
+
+    /// <summary>A stage of the frame that runs code of the game's own (routines, calls, destruction, the scene load), guarded as a whole.</summary>
+    private void RunStage(FrameStage stage)
+    {
+        try
+        {
+            switch (stage)
+            {
+                case FrameStage.Routines: Routines.Tick(); break;
+                case FrameStage.DelayedCalls: DelayedCalls.Tick(); break;
+                case FrameStage.Continuations: Dispatcher.Drain(); break;
+                case FrameStage.Destruction: ProcessDestroyQueue(); break;
+                default: Scenes.ProcessPendingLoad(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Frame stage", stage switch
+            {
+                FrameStage.Routines => "routines",
+                FrameStage.DelayedCalls => "delayed calls",
+                FrameStage.Continuations => "continuations",
+                FrameStage.Destruction => "destruction",
+                _ => "scene load",
+            });
         }
     }
 
@@ -272,14 +360,34 @@ public sealed class World : IDisposable
 
     private void ProcessDestroyQueue()
     {
+        // Each on its own and the queues cleared whatever happens, so one destruction that throws neither stops the others nor comes back every frame.
         for (var i = 0; i < componentDestroyQueue.Count; i++)
         {
             var c = componentDestroyQueue[i];
-            if (!c.IsDestroyed) c.GameObject.RemoveComponentNow(c);
+            try
+            {
+                if (!c.IsDestroyed) c.GameObject.RemoveComponentNow(c);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "Destroying", c);
+            }
         }
 
         componentDestroyQueue.Clear();
-        for (var i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyNow();
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            var go = destroyQueue[i];
+            try
+            {
+                go.DestroyNow();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "Destroying", go);
+            }
+        }
+
         destroyQueue.Clear();
     }
 

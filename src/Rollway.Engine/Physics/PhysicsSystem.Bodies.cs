@@ -486,6 +486,7 @@ public sealed partial class PhysicsSystem
             shapeScratch.Clear();
         }
 
+        if (!ShapesAreSound(body, collider)) shapeScratch.Clear();
         foreach (var shape in shapeScratch)
         {
             body.J.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -496,6 +497,39 @@ public sealed partial class PhysicsSystem
 
         shapeScratch.Clear();
         if (body.Warmers != null && body.Rigidbody == null) AddWarmers(body, Math.Min(body.J.Shapes.Count, MeshPieceWarmers));
+    }
+
+    /// <summary>Whether every new shape of <paramref name="collider"/> reaches no farther than the simulation can reckon with.</summary>
+    /// <remarks>A shape out there (a mesh from a spline point a hundred kilometres off or more) would stop the simulation; the collider is left without shapes, with one error line.</remarks>
+    private bool ShapesAreSound(PhysicsBody body, Collider collider)
+    {
+        if (!IsSound(body.J.Position.ToNumerics()))
+        {
+            Platform.Log.Error($"Physics: {collider} on '{collider.GameObject.Path}' gets no shapes: its body's position is not a finite number in range.");
+            return false;
+        }
+
+        foreach (var shape in shapeScratch)
+        {
+            for (var axis = 0; axis < 6; axis++)
+            {
+                var direction = axis switch
+                {
+                    0 => JVector.UnitX,
+                    1 => -JVector.UnitX,
+                    2 => JVector.UnitY,
+                    3 => -JVector.UnitY,
+                    4 => JVector.UnitZ,
+                    _ => -JVector.UnitZ,
+                };
+                shape.SupportMap(direction, out var extreme);
+                if (IsSound(extreme.ToNumerics())) continue;
+                Platform.Log.Error($"Physics: {collider} on '{collider.GameObject.Path}' gets no shapes: they reach beyond the simulation's range ({extreme.ToNumerics()}).");
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void RemoveShapes(Collider collider, bool fromBody = true)

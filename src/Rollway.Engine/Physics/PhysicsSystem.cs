@@ -32,6 +32,9 @@ public sealed partial class PhysicsSystem : WorldSystem
     private readonly List<PhysicsBody> rigidBodies = [];
     private readonly Dictionary<GameObject, PhysicsBody> standalone = [];
     private readonly List<ParentConstraint> constraints = [];
+
+    /// <summary>Bodies found this step with a pose or speed the simulation cannot take, to be taken out before it steps.</summary>
+    private readonly List<PhysicsBody> unsound = new(4);
     private readonly ContactFilter filter;
     private readonly ReachFilter reach = new();
     private Vector3 gravity = DefaultGravity;
@@ -106,6 +109,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         if (dt <= 0) return;
         ApplyConstraints(true);
         for (var i = 0; i < bodies.Count; i++) Prepare(bodies[i], dt);
+        if (unsound.Count > 0) TakeOutUnsound();
         freshBodies = 0;
 
         StepCount++;
@@ -205,6 +209,12 @@ public sealed partial class PhysicsSystem : WorldSystem
             }
 
             ApplyPending(rb!, j);
+            if (!IsSound(j.Position.ToNumerics()) || !IsSound(j.Velocity.ToNumerics()) || !IsSound(j.AngularVelocity.ToNumerics()) || !IsSound(j.Orientation.ToNumerics()))
+            {
+                unsound.Add(b);
+                return;
+            }
+
             b.VelocityBeforeStep = j.Velocity.ToNumerics();
             b.Fresh = false;
             return;
@@ -212,6 +222,12 @@ public sealed partial class PhysicsSystem : WorldSystem
 
         var targetPosition = rb?.MoveTargetPosition ?? t.Position;
         var targetRotation = rb?.MoveTargetRotation ?? t.Rotation;
+        if (!IsSound(targetPosition) || !IsSound(targetRotation))
+        {
+            unsound.Add(b);
+            return;
+        }
+
         var moved = t.Version != b.SyncedVersion || rb?.MoveTargetPosition != null || rb?.MoveTargetRotation != null;
         b.SyncedVersion = t.Version;
         if (b.Fresh)
@@ -265,6 +281,40 @@ public sealed partial class PhysicsSystem : WorldSystem
         j.Velocity = v.ToJ();
         j.AngularVelocity = w.ToJ();
         b.VelocityBeforeStep = v;
+    }
+
+    /// <summary>A number, and within a hundred kilometres: far past any level, and short of where the simulation's own arithmetic gives out.</summary>
+    private static bool IsSound(Vector3 v) => v.LengthSquared() < 1e10f;
+
+    private static bool IsSound(Quaternion q) => q.LengthSquared() is > 1e-6f and < 1e6f;
+
+    /// <summary>Takes every unsound body out of the simulation, its colliders and rigid body switched off, with one error line each.</summary>
+    /// <remarks>The simulation would throw on such a body in its step, every step; the level goes on without it and can be retried.</remarks>
+    private void TakeOutUnsound()
+    {
+        for (var i = 0; i < unsound.Count; i++)
+        {
+            var b = unsound[i];
+            if (!bodies.Contains(b)) continue;
+            var p = b.IsDynamic ? b.J.Position.ToNumerics() : b.Transform.Position;
+            Platform.Log.Error($"Physics: '{b.Owner.Path}' is taken out of the simulation: its pose or speed is not a finite number in range (position {p}).");
+            var colliders = b.Colliders.ToArray();
+            foreach (var c in colliders)
+            {
+                c.Enabled = false;
+                Unpark(c);
+            }
+
+            if (b.Rigidbody is { } rb) rb.Enabled = false;
+            if (bodies.Contains(b))
+            {
+                // Nothing left to switch off holds it: drop the body itself.
+                standalone.Remove(b.Owner);
+                DestroyBody(b);
+            }
+        }
+
+        unsound.Clear();
     }
 
     private void Finish(PhysicsBody b)

@@ -38,16 +38,19 @@ public sealed class SystemUrlOpener : IUrlOpener
             info.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         }
 
-        info.ArgumentList.Add(address.AbsoluteUri);
+        info.ArgumentList.Add(ArgumentFor(address));
         try
         {
             using var process = Process.Start(info);
         }
         catch (System.ComponentModel.Win32Exception ex)
         {
-            Log.Warning($"Could not open '{address.AbsoluteUri}': {ex.Message}");
+            Log.Warning($"Could not open '{ArgumentFor(address)}': {ex.Message}");
         }
     }
+
+    /// <summary>The address as it was written: the parsed form would add a slash to a store link (market://details/?id=…), which the store does not know.</summary>
+    public static string ArgumentFor(Uri address) => address.OriginalString;
 }
 
 /// <summary>Remembers the addresses it was asked to open; for tests and headless runs.</summary>

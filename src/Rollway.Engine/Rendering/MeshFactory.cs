@@ -14,7 +14,9 @@ public static class MeshFactory
     public static Mesh RoundedBox(Vector3 size, float radius, int segments = 4)
     {
         var half = size * 0.5f;
-        radius = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+        // A box of no (or negative) size has no room for a rounding; the clamp must not be asked for a top below its bottom.
+        radius = Math.Clamp(radius, 0f, MathF.Max(0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z))));
+        if (float.IsNaN(radius)) radius = 0f;
         segments = radius > 0 ? Math.Max(1, segments) : 1;
         var inner = half - new Vector3(radius);
         var builder = new Builder(radius > 0 ? "RoundedBox" : "Box");

@@ -158,7 +158,7 @@ internal sealed class RoutineRunner(GameClock clock, RoutineScheduler scheduler)
 
     private void Fail(Exception ex)
     {
-        Log.Exception(ex, $"Routine of {Owner?.ToString() ?? "no owner"}");
+        Log.Exception(ex, "Routine", Owner ?? (object)"no owner");
         Stop();
     }
 }

@@ -69,7 +69,7 @@ public sealed class TweenSystem : WorldSystem
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"Tween of {t.Target?.ToString() ?? "no target"}");
+                Log.Exception(ex, "Tween", t.Target ?? "no target");
                 KillTween(t);
             }
         }

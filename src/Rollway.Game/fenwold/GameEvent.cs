@@ -1,4 +1,5 @@
 using Rollway.Engine.Assets;
+using Rollway.Engine.Platform;
 
 namespace Fenwold;
 
@@ -16,10 +17,21 @@ public sealed class GameEvent : DataAsset
     /// <summary>Removes the listener's first registration, if any.</summary>
     public void UnRegisterListener(GameEventListener gameEventListener) => _gameEventListeners.Remove(gameEventListener);
 
-    /// <summary>Runs every listener's response, in order, over the live list.</summary>
+    /// <summary>Runs every listener's response, in order, over the live list; one that throws is logged and the rest still run.</summary>
     public void Rise()
     {
         // Live on purpose: a listener removed by an earlier response shifts the later ones down.
-        for (var i = 0; i < _gameEventListeners.Count; i++) _gameEventListeners[i].OnEventRise();
+        for (var i = 0; i < _gameEventListeners.Count; i++)
+        {
+            var listener = _gameEventListeners[i];
+            try
+            {
+                listener.OnEventRise();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "Channel listener", listener);
+            }
+        }
     }
 }

@@ -34,12 +34,29 @@ public sealed class NetworkController : Singleton<NetworkController>
 
     protected override void OnDisable() => check.Stop();
 
+    // Each handler on its own, so one that throws neither silences the others nor stops the watch; a change is rare, so the list may be made.
+    private static void Announce(InternetStatus now)
+    {
+        if (EventManager.InternetStatusChanged is not { } handlers) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<InternetStatus>)handler)(now);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "Network handler", handler);
+            }
+        }
+    }
+
     private IEnumerator Check()
     {
         while (true)
         {
             var now = GetStatus();
-            if (now != Status) EventManager.InternetStatusChanged?.Invoke(now);
+            if (now != Status) Announce(now);
             Status = now;
             yield return Wait.RealSeconds(CheckInterval);
         }

@@ -50,6 +50,11 @@ public sealed record LevelSolution
         {
             throw new SolutionFormatException($"{source}: {ex.Message}", ex);
         }
+        catch (InvalidOperationException ex)
+        {
+            // Text the reader cannot turn into a string, such as a lone surrogate.
+            throw new SolutionFormatException($"{source}: the text is not well formed: {ex.Message}", ex);
+        }
 
         if (solution == null) throw new SolutionFormatException($"{source}: the file holds no solution.");
         solution.Check(source);
@@ -61,20 +66,36 @@ public sealed record LevelSolution
     /// <summary>The solutions folder beside the scenes of a content folder.</summary>
     public static string Folder(string contentRoot) => Path.Combine(contentRoot, "solutions");
 
+    /// <summary>The solution file of <paramref name="level"/> when there is one inside the content folder's solutions; a name that leads elsewhere ("../x") finds none.</summary>
+    public static bool TryFind(string contentRoot, string level, out string path)
+    {
+        path = Path.GetFullPath(PathFor(contentRoot, level));
+        var folder = Path.GetFullPath(Folder(contentRoot)) + Path.DirectorySeparatorChar;
+        return IsPlainName(level) && path.StartsWith(folder, StringComparison.Ordinal) && File.Exists(path);
+    }
+
+    /// <summary>A level's name as a file name: no folder in it, nothing a file system reads specially.</summary>
+    public static bool IsPlainName(string level) =>
+        level.Length > 0 && level.Trim() == level && level.IndexOfAny(['/', '\\', '\0', ':']) < 0 && level != "." && level != ".." && IsWellFormed(level);
+
     /// <summary>Where the solution of <paramref name="level"/> is kept in a content folder.</summary>
     public static string PathFor(string contentRoot, string level) => Path.Combine(Folder(contentRoot), level + FileSuffix);
 
     private void Check(string source)
     {
         if (string.IsNullOrWhiteSpace(Level)) Fail(source, "\"level\" names no level.");
-        if (!(Timeout > 0f)) Fail(source, "\"timeout\" must be more than 0 seconds.");
+        if (!IsWellFormed(Level)) Fail(source, "\"level\" is not well-formed text.");
+        if (!(Timeout > 0f) || !float.IsFinite(Timeout)) Fail(source, "\"timeout\" must be more than 0 seconds, and finite.");
         if (Hardest is { } hardest && !(hardest >= 0f && hardest <= Timeout)) Fail(source, "\"hardest\" must lie between 0 and the timeout.");
+        if (Inputs == null) Fail(source, "\"inputs\" must be a list.");
         var pointerFreeAt = float.NegativeInfinity;
         var last = float.NegativeInfinity;
         for (var i = 0; i < Inputs.Count; i++)
         {
             var input = Inputs[i];
+            if (input == null) Fail(source, $"input {i + 1} is null.");
             var where = $"input {i + 1} ({input.Do} at {input.At} s)";
+            if (!float.IsFinite(input.At) || !float.IsFinite(input.Degrees) || !float.IsFinite(input.Seconds) || !float.IsFinite(input.To)) Fail(source, $"{where}: every number must be finite.");
             if (!(input.At >= 0f)) Fail(source, $"{where}: \"at\" must be 0 or more.");
             if (input.At < last) Fail(source, $"{where}: inputs must be in time order.");
             if (input.Do is SolutionInputKind.Wheel or SolutionInputKind.Hold && !(input.Seconds > 0f)) Fail(source, $"{where}: needs \"seconds\" above 0.");
@@ -93,5 +114,18 @@ public sealed record LevelSolution
         if (Inputs.Count == 0 || Inputs[0].Do != SolutionInputKind.Touch) Fail(source, "the first input must be the first touch (\"do\": \"touch\").");
     }
 
+    private static bool IsWellFormed(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (!char.IsHighSurrogate(text[i]) || i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1])) return false;
+            i++;
+        }
+
+        return true;
+    }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     private static void Fail(string source, string problem) => throw new SolutionFormatException($"{source}: {problem}");
 }

@@ -28,6 +28,14 @@ public class BrokenContentTests
     [InlineData("""{ "onDone": [ { "target": "Arm", "component": "Mover", "call": "Open" } ] }""", "Probe", "Kinds.onDone[0].component", "object 'Arm' has no Mover")]
     [InlineData("""{ "onDone": [ { "target": "Probe", "component": "Mover", "call": "Fly" } ] }""", "Probe", "Kinds.onDone[0].call", "Mover has no public void method or settable property 'Fly'")]
     [InlineData("""{ "onDone": [ { "target": "Probe", "component": "Mover", "call": "SetCount", "arg": true } ] }""", "Probe", "Kinds.onDone[0].arg", "expected a whole number")]
+    [InlineData("""{ "tuning": null }""", "Probe", "Kinds.tuning", "cannot be null")]
+    [InlineData("""{ "floats": null }""", "Probe", "Kinds.floats", "cannot be null")]
+    [InlineData("""{ "doubleValue": 1e309 }""", "Probe", "Kinds.doubleValue", "1e309 is not a finite number")]
+    [InlineData("""{ "points": [[0, 1, 0], [0, -1e309, 0]] }""", "Probe", "Kinds.points[1][1]", "is not a finite number")]
+    [InlineData("""{ "floatValue": 1e39 }""", "Probe", "Kinds.floatValue", "out of range for a float")]
+    [InlineData("""{ "v3": [0, 3.5e38, 0] }""", "Probe", "Kinds.v3", "out of range for a float")]
+    [InlineData("""{ "text": "half \ud800 a pair" }""", "Probe", "Kinds.text", "not well formed (a lone surrogate)")]
+    [InlineData("""{ "words": ["fine", "\udc00"] }""", "Probe", "Kinds.words[1]", "not well formed (a lone surrogate)")]
     public void A_broken_field_is_named_precisely_and_the_old_scene_stays(string fields, string objectPath, string field, string problem)
     {
         var broken = $$"""
@@ -56,6 +64,11 @@ public class BrokenContentTests
     [InlineData("""{ "objects": [ { "name": "A", "template": "Absent" } ] }""", "A", "template", "no template is named 'Absent'")]
     [InlineData("""{ "objects": [ { "name": "A", "template": "Cracked" } ] }""", "A", "template", "templates/Cracked.template.json, object 'Cracked', field 'Kinds.target': no object at path 'Gone'")]
     [InlineData("""{ "objects": [ { "name": "A", "template": "Box", "overrides": [ { "path": "Lid" } ] } ] }""", "A", "overrides", "template 'Box' has no single object at 'Lid'")]
+    [InlineData("""{ "objects": [ { "name": "A", "position": [0, 1e309, 0] } ] }""", "A", "position[1]", "is not a finite number")]
+    [InlineData("""{ "objects": [ { "name": "A", "position": [0, -1e39, 0] } ] }""", "A", "position", "out of range for a float")]
+    [InlineData("""{ "objects": [ { "name": "A", "tag": "\ud800" } ] }""", "A", "tag", "not well formed (a lone surrogate)")]
+    [InlineData("""{ "objects": [ { "name": "A\ud800B" } ] }""", "", "name", "not well formed (a lone surrogate)")]
+    [InlineData("""{ "objects": [ { "name": "A", "\udfff": 1 } ] }""", "", "", "not well formed (a lone surrogate)")]
     public void A_broken_file_object_or_type_is_reported_and_the_old_scene_stays(string broken, string objectPath, string field, string problem)
     {
         var error = LoadGoodThenBroken(broken);

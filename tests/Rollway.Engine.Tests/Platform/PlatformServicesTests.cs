@@ -22,6 +22,20 @@ public class PlatformServicesTests
         Assert.Equal(opened ? 1 : 0, recorder.Opened.Count);
     }
 
+    [Theory]
+    [InlineData("market://details?id=com.fenwold.rollway")]
+    [InlineData("https://fenwold.example/rollway?from=game#top")]
+    [InlineData("  https://fenwold.example  ")]
+    public void The_system_is_handed_the_address_exactly_as_written(string address)
+    {
+        var platform = new PlatformServices();
+        var recorder = new RecordingUrlOpener();
+        platform.UrlOpener = recorder;
+        platform.OpenUrl(address);
+
+        Assert.Equal(address.Trim(), SystemUrlOpener.ArgumentFor(Assert.Single(recorder.Opened)));
+    }
+
     [Fact]
     public void The_application_describes_itself()
     {

@@ -13,11 +13,42 @@ public sealed class EventManagerTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void Raising_an_event_nobody_listens_to_does_nothing()
+    public void Raising_an_event_nobody_listens_to_does_nothing_and_leaves_the_list_ready_for_the_next()
     {
+        var log = new Rollway.Engine.Platform.MemoryLogSink();
+        world.AddLogSink(log);
+        var ex = Record.Exception(() =>
+        {
+            EventManager.current.Continue();
+            EventManager.current.Steering(12f);
+            EventManager.current.LevelRequests(new Rollway.Game.Core.UiRequest());
+        });
+
+        Assert.Null(ex);
+        Assert.Empty(log.Lines);
+        EventManager.onContinue += Restarted;
         EventManager.current.Continue();
-        EventManager.current.Steering(12f);
-        EventManager.current.LevelRequests(new Rollway.Game.Core.UiRequest());
+        Assert.Equal(["restart"], heard);
+    }
+
+    [Fact]
+    public void A_subscriber_that_throws_is_logged_and_the_later_subscribers_and_the_raiser_go_on()
+    {
+        var log = new Rollway.Engine.Platform.MemoryLogSink();
+        world.AddLogSink(log);
+        void SavesProgress() => heard.Add("saved");
+        void Broken() => throw new InvalidOperationException("win listener broke");
+        void ShowsPanel() => heard.Add("panel");
+        EventManager.onWin += SavesProgress;
+        EventManager.onWin += Broken;
+        EventManager.onWin += ShowsPanel;
+
+        EventManager.current.Win();
+        heard.Add("raiser");
+        EventManager.current.Win();
+
+        Assert.Equal(["saved", "panel", "raiser", "saved", "panel"], heard);
+        Assert.Single(log.Lines, l => l.Message.Contains("win listener broke", StringComparison.Ordinal));
     }
 
     [Fact]

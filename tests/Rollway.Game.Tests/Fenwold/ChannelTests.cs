@@ -70,6 +70,22 @@ public sealed class ChannelTests : IDisposable
         Assert.Equal(["l"], heard);
     }
 
+    [Fact]
+    public void A_listener_that_throws_is_logged_and_the_later_listeners_and_the_raiser_go_on()
+    {
+        var channel = new GameEvent { Name = "win" };
+        Listener(channel, "first");
+        var broken = Listener(channel, "broken");
+        broken.response = null!;
+        Listener(channel, "third");
+
+        channel.Rise();
+        heard.Add("raiser");
+
+        Assert.Equal(["first", "third", "raiser"], heard);
+        Assert.True(t.LogLines.Contains("Channel listener", Rollway.Engine.Platform.LogLevel.Error));
+    }
+
     private GameEventListener Listener(GameEvent channel, string name)
     {
         var go = new GameObject(name);

@@ -95,6 +95,13 @@ public sealed class ScreenFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_default_time_scale_is_taken_when_the_controller_is_created() =>
+    public void The_default_time_scale_is_taken_when_the_controller_is_created()
+    {
         Assert.Equal(1f, CanvasControl.defaultTimeScale);
+
+        // Taken from the clock as it is then, not a fixed 1.
+        Rollway.Engine.Time.GameTime.TimeScale = 0.5f;
+        new Rollway.Engine.Core.GameObject("Second screens").AddComponent<CanvasControl>();
+        Assert.Equal(0.5f, CanvasControl.defaultTimeScale);
+    }
 }

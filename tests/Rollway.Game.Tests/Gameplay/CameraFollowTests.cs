@@ -46,6 +46,23 @@ public sealed class CameraFollowTests : IDisposable
         Assert.Equal(colours[index], RenderSettings.Current.FogColor);
     }
 
+    [Fact]
+    public void The_lead_offset_eases_towards_its_goal_at_the_frame_time_each_frame()
+    {
+        var (follow, _) = Rig(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        follow.offsetZone = true;
+        follow.offsetFromOffsetZone = new Vector3(0f, 0f, 4f);
+        follow.speedOffsetMultiplier = 1.5f;
+        Assert.Equal(new Vector3(0f, 0f, 6f), follow.LeadGoal());
+
+        w.Step();
+        Assert.Equal(6f / 60f, follow.lerpedOffset.Z, 1e-4f);
+        w.Step(59);
+
+        // Sixty steps of a sixtieth of the way each: 1 - (59/60)^60 of it.
+        Assert.Equal(6f * (1f - MathF.Pow(59f / 60f, 60f)), follow.lerpedOffset.Z, 1e-3f);
+    }
+
     [Theory]
     [InlineData(0f, 2f, 1f)]
     [InlineData(-8f, 1f, 3f)]

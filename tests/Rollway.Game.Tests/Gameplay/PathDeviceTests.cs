@@ -56,6 +56,23 @@ public sealed class PathDeviceTests : IDisposable
     }
 
     [Fact]
+    public void An_entry_turns_only_as_many_pads_as_the_group_has_direct_children()
+    {
+        // Two children, each a pad, and a third pad nested under the first: only two are turned.
+        var group = PadGroup("Stretch", 2, 0);
+        new GameObject("Nested", group.Transform.GetChild(0)).AddComponent<Speed>().speed = 15f;
+        var ball = w.Ball(new Vector3(0f, 50f, 0f)).GetComponent<SphereCollider>()!;
+        w.Step();
+
+        Handler(group, SpeedDirectionHandler.Direction.Backwards).OnTriggerEnter(ball);
+
+        var speeds = group.GetComponentsInChildren<Speed>().Select(p => p.speed).ToList();
+        Assert.Equal(3, speeds.Count);
+        Assert.Equal(2, speeds.Count(s => s == -15f));
+        Assert.Equal(1, speeds.Count(s => s == 15f));
+    }
+
+    [Fact]
     public void The_end_the_ball_enters_locks_out_the_other_until_the_ball_leaves_or_the_wheel_turns()
     {
         var group = PadGroup("Stretch", 2, 0);
@@ -386,6 +403,29 @@ public sealed class PathDeviceTests : IDisposable
 
         Assert.True(w.Host.RunUntil(() => path.rBody_target == null, 2f));
         Assert.True(ball.hapticFeedback);
+    }
+
+    [Fact]
+    public void The_piston_kick_replaces_the_balls_motion_rather_than_adding_to_it()
+    {
+        var controller = new AnimatorController { Name = "Piston" }.AddParameter("Action", AnimatorParameterType.Trigger);
+        GameplayWorld.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var piston = GameplayWorld.Box("Piston", new Vector3(0f, 0.25f, 0f), new Vector3(1f, 0.5f, 1f), trigger: true).GameObject;
+        piston.AddComponent<Animator>().Controller = controller;
+        var path = piston.AddComponent<PistonPath>();
+        path.pistonForce = 6f;
+        var ball = w.Ball(new Vector3(0f, 0.25f, 0f));
+        var body = ball.GetComponent<Rigidbody>()!;
+        Assert.True(w.Host.RunUntil(() => path.rBody_target == body, 1f));
+
+        // Rolling across and sinking as the button goes down: none of it is left after the kick.
+        body.Velocity = new Vector3(3f, -2f, 1f);
+        w.Hub.RedButtonDown();
+        w.Step();
+
+        Assert.Equal(6f, body.Velocity.Y, 0.3f);
+        Assert.Equal(0f, body.Velocity.X, 0.3f);
+        Assert.Equal(0f, body.Velocity.Z, 0.3f);
     }
 
     [Theory]

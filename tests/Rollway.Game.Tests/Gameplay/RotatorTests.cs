@@ -53,6 +53,44 @@ public sealed class RotatorTests : IDisposable
         Assert.Equal(0f, EulerMath.DeltaAngle(settledYaw, YawOf(go.Transform)), 0.1f);
     }
 
+    [Theory]
+    [InlineData(87f, 90f, 2f)]
+    [InlineData(40f, 40f, 4f)]
+    public void A_snapped_target_is_eased_towards_at_half_the_pace_of_a_free_one(float wheel, float target, float perSecond)
+    {
+        var go = new GameObject("Gate");
+        var rotate = go.AddComponent<Rotate>();
+        rotate.y = true;
+        rotate.snap = true;
+        rotate.rangePrecision = 5f;
+        rotate.valuesToSnap = [0f, 90f];
+        w.Step();
+
+        w.Hub.Steering(wheel);
+        w.Step();
+
+        // One frame's step of the normalised lerp, from no turn towards the target.
+        var expected = Quaternion.Lerp(Quaternion.Identity, EulerMath.FromEuler(0f, target, 0f), perSecond / 60f);
+        Assert.Equal(EulerMath.ToEuler(expected).Y, YawOf(go.Transform), 0.01f);
+    }
+
+    [Fact]
+    public void The_wheel_turns_a_rotator_on_x_from_its_own_start_angle()
+    {
+        var go = new GameObject("Flap");
+        go.Transform.Rotation = EulerMath.FromEuler(20f, 0f, 0f);
+        var rotate = go.AddComponent<Rotate>();
+        rotate.x = true;
+        rotate.rotationScale = 2f;
+        w.Step();
+
+        w.Hub.Steering(60f);
+        Assert.Equal(50f, rotate.posX, 1e-3f);
+        w.Host.RunFor(5f);
+
+        Assert.Equal(50f, EulerMath.ToEuler(go.Transform.Rotation).X, 0.1f);
+    }
+
     [Fact]
     public void A_rotator_switched_off_never_follows_the_wheel_again()
     {
@@ -137,6 +175,23 @@ public sealed class RotatorTests : IDisposable
         var e = EulerMath.ToEuler(go.Transform.LocalRotation);
         Assert.Equal(55f, e.Z, 0.1f);
         Assert.Equal(20f, e.Y, 0.1f);
+    }
+
+    [Fact]
+    public void A_slider_turns_an_incremental_switch_on_x_from_its_own_start_angle()
+    {
+        var go = new GameObject("Switch");
+        go.Transform.LocalRotation = EulerMath.FromEuler(10f, 0f, 0f);
+        var sw = go.AddComponent<IncrementalSwitch>();
+        sw.x = true;
+        sw.scalarValue = 40f;
+        w.Step();
+
+        w.Hub.SliderChange(0.5f);
+        Assert.Equal(30f, sw.posB, 1e-3f);
+        w.Host.RunFor(5f);
+
+        Assert.Equal(30f, EulerMath.ToEuler(go.Transform.LocalRotation).X, 0.1f);
     }
 
     [Fact]

@@ -94,6 +94,20 @@ public sealed class SteeringTests : IDisposable
     }
 
     [Fact]
+    public void Letting_go_away_from_the_last_drag_turns_the_wheel_to_where_it_was_let_go()
+    {
+        Circle(1f, 60f);
+        var held = raised[^1];
+        var count = raised.Count;
+
+        Pointer(OnCircle(71f), false);
+
+        Assert.Equal(count + 1, raised.Count);
+        Assert.Equal(10f, raised[^1] - held, 1f);
+        Assert.False(wheel.wheelBeingHeld);
+    }
+
+    [Fact]
     public void The_level_load_event_clears_both_angles_but_not_the_hold()
     {
         Circle(1f, 60f);

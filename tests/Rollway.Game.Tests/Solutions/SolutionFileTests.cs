@@ -40,6 +40,11 @@ public class SolutionFileTests
     [InlineData("""{ "inputs": [ { "at": 0, "do": "touch" } ] }""", "\"level\" names no level")]
     [InlineData("""{ "level": "L", "timeout": 0, "inputs": [ { "at": 0, "do": "touch" } ] }""", "\"timeout\" must be more than 0")]
     [InlineData("""{ "level": "L", "inputs": [ """, "bad.solution.json")]
+    [InlineData("""{ "level": "L", "timeout": 1e309, "inputs": [ { "at": 0, "do": "touch" } ] }""", "bad.solution.json")]
+    [InlineData("""{ "level": "L", "inputs": [ { "at": 0, "do": "touch" }, { "at": 1, "do": "hold", "seconds": 1e39 } ] }""", "bad.solution.json")]
+    [InlineData("""{ "level": "L\ud800", "inputs": [ { "at": 0, "do": "touch" } ] }""", "$.level")]
+    [InlineData("""{ "level": "L", "inputs": null }""", "\"inputs\" must be a list")]
+    [InlineData("""{ "level": "L", "inputs": [ { "at": 0, "do": "touch" }, null ] }""", "input 2 is null")]
     public void A_faulty_file_is_refused_with_its_name_and_the_fault(string json, string expected)
     {
         var ex = Assert.Throws<SolutionFormatException>(() => LevelSolution.Parse(json, "bad.solution.json"));
@@ -56,5 +61,23 @@ public class SolutionFileTests
             "ok.solution.json");
 
         Assert.Equal(3, solution.Inputs.Count);
+    }
+
+    [Fact]
+    public void A_level_name_finds_its_solution_only_inside_the_content_folder()
+    {
+        using var folder = new TempFolder();
+        var content = Path.Combine(folder.Path, "content");
+        Directory.CreateDirectory(LevelSolution.Folder(content));
+        File.WriteAllText(LevelSolution.PathFor(content, "Level 2"), "{ \"level\": ");
+        File.WriteAllText(Path.Combine(folder.Path, "secret" + LevelSolution.FileSuffix), "{}");
+
+        Assert.True(LevelSolution.TryFind(content, "Level 2", out var path));
+        Assert.Throws<SolutionFormatException>(() => LevelSolution.Load(path));
+        Assert.False(LevelSolution.TryFind(content, "Level 3", out _));
+        foreach (var outside in new[] { "../../secret", "../secret", "/etc/passwd", "..", " Level 2", "a\\b", "L\ud800" })
+        {
+            Assert.False(LevelSolution.TryFind(content, outside, out _), outside);
+        }
     }
 }
