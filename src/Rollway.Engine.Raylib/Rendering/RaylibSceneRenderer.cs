@@ -218,7 +218,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         {
             var renderer = renderers[i];
             if (!mask.Contains(renderer.GameObject.Layer)) continue;
-            if (renderer.Material.Color.A < 0.999f)
+            if (renderer.Material.IsBlended)
             {
                 transparent.Add(renderer);
                 continue;
@@ -230,6 +230,8 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         if (transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
             foreach (var renderer in transparent) DrawMesh(renderer, frustum);
             Rlgl.EnableDepthMask();
@@ -304,7 +306,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
             var renderer = renderers[i];
             var mesh = renderer.Mesh;
             if (!camera.CullingMask.Contains(renderer.GameObject.Layer)) continue;
-            if (!renderer.CastShadows || mesh == null || mesh.TriangleCount == 0 || renderer.Material.Color.A < 0.5f) continue;
+            if (!renderer.CastShadows || mesh == null || mesh.TriangleCount == 0 || renderer.Material.Color.A < 0.5f || renderer.Material.Transparent) continue;
             var model = renderer.Transform.LocalToWorldMatrix;
             if (!IsVisible(mesh, model, frustum)) continue;
             var transform = GlMatrix.ToRaylib(model);

@@ -117,21 +117,7 @@ public static class LevelRunner
     }
 
     /// <summary>Points the level loader at the catalogue entry of <paramref name="level"/>, before the first frame loads it.</summary>
-    public static bool Select(string level)
-    {
-        var loader = LevelLoader.Instance;
-        var catalogues = loader.GetCustomSceneManagers;
-        for (var d = 0; d < catalogues.Count; d++)
-        {
-            var index = catalogues[d].sceneName.IndexOf(level);
-            if (index < 0) continue;
-            loader.DimensionId = d;
-            loader.CurrentLevelNumber = index + 1;
-            return true;
-        }
-
-        return false;
-    }
+    public static bool Select(string level) => LevelLoader.Instance.SelectLevel(level);
 
     private static LevelRun Broken(LevelSolution solution, string problem) =>
         new() { Level = solution.Level, Outcome = LevelOutcome.Broken, Problem = problem };
