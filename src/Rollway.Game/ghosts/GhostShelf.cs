@@ -96,19 +96,19 @@ public sealed class GhostShelf
     {
         var path = PathOf(level);
         if (!File.Exists(path)) return null;
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            var info = new FileInfo(path);
-            bytes = info.Length > GhostRecording.MaxFileBytes ? [] : File.ReadAllBytes(path);
+            bytes = new FileInfo(path).Length > GhostRecording.MaxFileBytes ? null : File.ReadAllBytes(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The ghost of {level} could not be read: {e.Message}");
             return null;
         }
 
-        var run = GhostRecording.Parse(bytes, out var problem);
+        string? problem = "it is larger than any ghost";
+        var run = bytes == null ? null : GhostRecording.Parse(bytes, out problem);
         if (run != null)
         {
             if (run.Level != level) problem = "it belongs to another level";
@@ -129,11 +129,7 @@ public sealed class GhostShelf
             File.Delete(path);
             Log.Info($"The ghost of {level} was dropped: {problem}.");
         }
-        catch (IOException e)
-        {
-            Log.Warning($"The ghost of {level} is unusable ({problem}) and could not be deleted: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The ghost of {level} is unusable ({problem}) and could not be deleted: {e.Message}");
         }

@@ -43,11 +43,30 @@ public sealed class GhostTape(int capacity = GhostTape.StartCapacity)
     }
 
     /// <summary>A signed number folded so that small values either side of zero stay short.</summary>
-    public void SignedVarint(long value) => Varint((ulong)((value << 1) ^ (value >> 63)));
+    public void SignedVarint(long value) => Varint(Fold(value));
 
     /// <summary>A float as the step between its bits and the last one's: nearby values of one sign cost two or three bytes.</summary>
     public void FloatStep(float previous, float value) =>
         SignedVarint((long)BitConverter.SingleToInt32Bits(value) - BitConverter.SingleToInt32Bits(previous));
+
+    /// <summary>A screen coordinate: a step in whole pixels when both are whole, as a mouse's are, else a step of bits.</summary>
+    /// <remarks>The lowest bit of the folded number says which: 0 for pixels, 1 for bits.</remarks>
+    public void CoordinateStep(float previous, float value)
+    {
+        if (IsWhole(previous) && IsWhole(value))
+        {
+            Varint(Fold((long)value - (long)previous) << 1);
+            return;
+        }
+
+        Varint((Fold((long)BitConverter.SingleToInt32Bits(value) - BitConverter.SingleToInt32Bits(previous)) << 1) | 1);
+    }
+
+    internal static bool IsWhole(float v) => MathF.Abs(v) < 16_000_000f && v == MathF.Floor(v) && BitConverter.SingleToInt32Bits(v) != int.MinValue;
+
+    internal static ulong Fold(long value) => (ulong)((value << 1) ^ (value >> 63));
+
+    internal static long Unfold(ulong raw) => (long)(raw >> 1) ^ -(long)(raw & 1);
 
     public void Replace(ReadOnlySpan<byte> contents)
     {

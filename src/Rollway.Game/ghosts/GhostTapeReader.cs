@@ -48,8 +48,8 @@ public sealed class GhostTapeReader(byte[] tape)
 
         if ((flags & GhostTapeWriter.Pointer) != 0)
         {
-            var x = FloatStep(f.Pointer.X);
-            f.Pointer = new Vector2(x, FloatStep(f.Pointer.Y));
+            var x = CoordinateStep(f.Pointer.X);
+            f.Pointer = new Vector2(x, CoordinateStep(f.Pointer.Y));
         }
 
         if ((flags & GhostTapeWriter.Held) != 0) f.PointerHeld = !f.PointerHeld;
@@ -105,12 +105,18 @@ public sealed class GhostTapeReader(byte[] tape)
         throw Broken("a number longer than ten bytes");
     }
 
-    private float FloatStep(float previous)
+    private float FloatStep(float previous) => BitStep(previous, GhostTape.Unfold(Varint()));
+
+    private float CoordinateStep(float previous)
     {
         var raw = Varint();
-        var step = (long)(raw >> 1) ^ -(long)(raw & 1);
-        return BitConverter.Int32BitsToSingle((int)(BitConverter.SingleToInt32Bits(previous) + step));
+        var step = GhostTape.Unfold(raw >> 1);
+        if ((raw & 1) != 0) return BitStep(previous, step);
+        if (!GhostTape.IsWhole(previous)) throw Broken("a step in pixels from a point between pixels");
+        return (float)((long)previous + step);
     }
+
+    private static float BitStep(float previous, long step) => BitConverter.Int32BitsToSingle((int)(BitConverter.SingleToInt32Bits(previous) + step));
 
     private static InvalidDataException Broken(string what) => new($"Broken ghost tape: {what}.");
 }

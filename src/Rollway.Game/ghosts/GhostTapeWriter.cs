@@ -61,8 +61,8 @@ public sealed class GhostTapeWriter
 
         if ((flags & Pointer) != 0)
         {
-            tape.FloatStep(last.Pointer.X, frame.Pointer.X);
-            tape.FloatStep(last.Pointer.Y, frame.Pointer.Y);
+            tape.CoordinateStep(last.Pointer.X, frame.Pointer.X);
+            tape.CoordinateStep(last.Pointer.Y, frame.Pointer.Y);
         }
 
         if ((flags & Toggles) != 0) WriteToggles(frame);
