@@ -37,8 +37,8 @@ public sealed class GhostBall : Component
     /// <summary>The ghost's own object, shown while it rolls.</summary>
     public GameObject? Ball => ball;
 
-    /// <summary>True while a replay runs in the background.</summary>
-    public bool Replaying => replaying != null;
+    /// <summary>The replay running in the background, until the next frame takes up its path.</summary>
+    public Task<GhostPath?>? Replaying => replaying;
 
     protected override void Awake()
     {

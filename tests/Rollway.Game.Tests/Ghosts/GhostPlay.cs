@@ -32,8 +32,9 @@ internal sealed class GhostPlay : IDisposable
     /// <summary>The ball's pose after each frame of the last level played, from its load.</summary>
     public List<(Vector3 Position, Quaternion Rotation)> Poses { get; } = [];
 
-    /// <summary>Loads <paramref name="level"/> and plays its solution until it is won or lost; true when won.</summary>
-    public bool Play(string level, bool uneven = true)
+    /// <summary>Loads <paramref name="level"/> and plays its solution until it is won; <paramref name="afterFrame"/> sees each frame, counted from the load.</summary>
+    /// <remarks>With <paramref name="waitForGhost"/> the first frame waits for the ghost's replay, so that the ghost can show from the start tap.</remarks>
+    public bool Play(string level, bool uneven = true, bool waitForGhost = false, Action<int>? afterFrame = null)
     {
         World.MakeCurrent();
         Assert.True(LevelLoader.Instance.SelectLevel(level));
@@ -54,6 +55,7 @@ internal sealed class GhostPlay : IDisposable
         Poses.Clear();
         var ball = World.FindObjectOfType<Player>()!;
         var seconds = 0f;
+        if (waitForGhost) Assert.True(SpinWait.SpinUntil(() => Scene.Ghosts.Ball.Replaying is not { IsCompleted: false }, TimeSpan.FromSeconds(60)));
         try
         {
             for (var i = 0; i < 60 * 90 && won == null; i++)
@@ -64,6 +66,7 @@ internal sealed class GhostPlay : IDisposable
                 World.Step(delta);
                 seconds += delta;
                 Poses.Add((ball.Transform.Position, ball.Transform.Rotation));
+                afterFrame?.Invoke(i);
             }
 
             // On to the level end card, as a player would wait for it.
