@@ -29,7 +29,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
     private bool sweepRequested;
 
     private int locEmission, locSurface, locLightDirection, locLightColor, locAmbient, locViewPosition, locFogColor, locFogDensity;
-    private int locShadowStrength, locShadowTexel, locReceiveShadows, locLightViewProj;
+    private int locShadowStrength, locShadowTexel, locReceiveShadows, locLightViewProj, locRim;
 
     public int Order => 0;
 
@@ -127,6 +127,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         locShadowTexel = Raylib_cs.Raylib.GetShaderLocation(litShader, "shadowTexel");
         locReceiveShadows = Raylib_cs.Raylib.GetShaderLocation(litShader, "receiveShadows");
         locLightViewProj = Raylib_cs.Raylib.GetShaderLocation(litShader, "lightViewProj");
+        locRim = Raylib_cs.Raylib.GetShaderLocation(litShader, "rim");
 
         FreeMaterials();
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -254,6 +255,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         SetVector4(locEmission, RaylibConvert.ToVector4(material.Emission));
         SetVector4(locSurface, new Vector4(MathF.Max(0, material.Specular), MathF.Max(1, material.Shininess), Math.Clamp(material.Metallic, 0, 1), material.EmissionFromTexture ? 1 : 0));
         SetFloat(locReceiveShadows, renderer.ReceiveShadows ? 1f : 0f);
+        SetFloat(locRim, material.IsBlended ? Math.Clamp(material.Rim, 0f, 1f) : 0f);
         var transform = GlMatrix.ToRaylib(model);
         foreach (var part in meshes.Get(mesh)) Raylib_cs.Raylib.DrawMesh(part, litMaterial, transform);
         MeshesDrawn++;

@@ -37,12 +37,15 @@ public sealed class Material
     /// <remarks>A colour with alpha below 1 blends on its own; the flag keeps a see-through surface out of the shadow map whatever its alpha.</remarks>
     public bool Transparent { get; set; }
 
+    /// <summary>How far a see-through surface thickens towards its outline, as a bubble does (0 to 1); its rim also glows a little in its own colour.</summary>
+    public float Rim { get; set; }
+
     /// <summary>True when the surface is drawn blended, after the solid ones.</summary>
     public bool IsBlended => Transparent || Color.A < 0.999f;
 
     public Material Clone() => new()
     {
         Name = Name, Color = Color, Texture = Texture, Emission = Emission, EmissionFromTexture = EmissionFromTexture,
-        Specular = Specular, Shininess = Shininess, Metallic = Metallic, Transparent = Transparent,
+        Specular = Specular, Shininess = Shininess, Metallic = Metallic, Transparent = Transparent, Rim = Rim,
     };
 }

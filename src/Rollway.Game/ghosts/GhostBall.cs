@@ -14,8 +14,8 @@ namespace Rollway.Game.Ghosts;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "The cancel source is disposed when the ghost is forgotten: at each load, on disable and on destroy.")]
 public sealed class GhostBall : Component
 {
-    /// <summary>A shade lighter and bluer than any track, about half see-through.</summary>
-    public static readonly Color Tint = new(0.78f, 0.9f, 1f, 0.42f);
+    /// <summary>A cool blue no track or ball wears, more than half see-through; the outline thickens like a bubble's.</summary>
+    public static readonly Color Tint = new(0.5f, 0.8f, 1f, 0.4f);
 
     // Set up by the main scene.
     public GhostShelf? shelf;
@@ -45,7 +45,7 @@ public sealed class GhostBall : Component
         ball = new GameObject("Ghost ball", Transform);
         var surface = ball.AddComponent<MeshRenderer>();
         surface.Mesh = MeshFactory.Sphere(0.25f, 24, 12);
-        surface.Material = new Material(Tint, Stripes()) { Name = "Ghost", Transparent = true, Emission = new Color(0.12f, 0.16f, 0.22f), Specular = 0.6f, Shininess = 24f };
+        surface.Material = new Material(Tint, Stripes()) { Name = "Ghost", Transparent = true, Rim = 0.85f, Emission = new Color(0.1f, 0.22f, 0.35f), Specular = 0.6f, Shininess = 24f };
         surface.CastShadows = false;
         surface.ReceiveShadows = false;
         ball.SetActive(false);
@@ -80,6 +80,13 @@ public sealed class GhostBall : Component
         }
 
         if (ball.ActiveSelf != shown) ball.SetActive(shown);
+    }
+
+    /// <summary>Shows <paramref name="ghost"/> from the next start tap, in place of a kept run; for views and tools.</summary>
+    public void Follow(GhostPath ghost)
+    {
+        Forget();
+        path = ghost;
     }
 
     private void Loaded(Scene scene)
@@ -130,7 +137,7 @@ public sealed class GhostBall : Component
         if (ball is { ActiveSelf: true }) ball.SetActive(false);
     }
 
-    // Two bands round the ball, so that its roll shows through the tint.
+    // Two light bands round the ball, so that its roll shows through the tint.
     private static Texture Stripes()
     {
         const int Width = 32, Height = 16;
@@ -141,8 +148,8 @@ public sealed class GhostBall : Component
             {
                 var band = x % (Width / 2) < 3;
                 var at = ((y * Width) + x) * 4;
-                pixels[at] = band ? (byte)120 : (byte)255;
-                pixels[at + 1] = band ? (byte)170 : (byte)255;
+                pixels[at] = band ? (byte)255 : (byte)150;
+                pixels[at + 1] = band ? (byte)255 : (byte)195;
                 pixels[at + 2] = 255;
                 pixels[at + 3] = 255;
             }
