@@ -4,6 +4,7 @@ using Rollway.Engine.Core;
 using Rollway.Engine.Storage;
 using Rollway.Game.Core;
 using Rollway.Game.Flow;
+using Rollway.Game.Ghosts;
 using Rollway.Game.Levels;
 
 namespace Rollway.Game.Solutions;
@@ -77,6 +78,9 @@ public static class LevelRunner
 
         if (!loaded) return Broken(solution, "the level scene never loaded");
         if (nothingToPlay()) return Broken(solution, "the level has no device calls to take away");
+
+        // On a profile a won level's ghost is replayed in the background at the load; it rolls from the start tap once done.
+        if (world.FindObjectOfType<GhostBall>()?.Replaying is { } ghost) SpinWait.SpinUntil(() => ghost.IsCompleted, TimeSpan.FromSeconds(30));
 
         var maxFrames = (int)MathF.Ceiling(solution.Timeout / FrameSeconds);
         var settleFrames = (int)(SettleSeconds / FrameSeconds);
