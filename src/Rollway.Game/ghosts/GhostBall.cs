@@ -98,8 +98,31 @@ public sealed class GhostBall : Component
         level = scene.Name;
         cancel = new CancellationTokenSource();
         var token = cancel.Token;
-        var play = replay;
-        replaying = Task.Run(() => play(run, token), token);
+        replaying = Start(replay, run, token);
+    }
+
+    // A thread of its own below the game's, so that the replay never takes a frame's time from the live run.
+    private static Task<GhostPath?> Start(GhostReplay replay, GhostRecording run, CancellationToken token)
+    {
+        var done = new TaskCompletionSource<GhostPath?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(token.IsCancellationRequested ? null : replay(run, token));
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Ghost replay",
+        };
+        thread.Start();
+        return done.Task;
     }
 
     private void Started()
