@@ -33,6 +33,9 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
 
     public int Order => 0;
 
+    /// <summary>How far a transparent material thickens towards its outline (0 to 1).</summary>
+    private const float BubbleRim = 0.85f;
+
     /// <summary>Side of the square shadow map in texels.</summary>
     public int ShadowMapSize { get; init; } = 2048;
 
@@ -255,7 +258,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         SetVector4(locEmission, RaylibConvert.ToVector4(material.Emission));
         SetVector4(locSurface, new Vector4(MathF.Max(0, material.Specular), MathF.Max(1, material.Shininess), Math.Clamp(material.Metallic, 0, 1), material.EmissionFromTexture ? 1 : 0));
         SetFloat(locReceiveShadows, renderer.ReceiveShadows ? 1f : 0f);
-        SetFloat(locRim, material.IsBlended ? Math.Clamp(material.Rim, 0f, 1f) : 0f);
+        SetFloat(locRim, material.Transparent ? BubbleRim : 0f);
         var transform = GlMatrix.ToRaylib(model);
         foreach (var part in meshes.Get(mesh)) Raylib_cs.Raylib.DrawMesh(part, litMaterial, transform);
         MeshesDrawn++;

@@ -33,12 +33,9 @@ public sealed class Material
     /// <summary>How far the surface is metal (0 to 1): it mirrors a sky-and-ground glow in its own colour, and its highlight takes that colour too.</summary>
     public float Metallic { get; set; }
 
-    /// <summary>Blended over what lies behind by its colour's alpha, drawn after the solid surfaces, and casts no shadow.</summary>
-    /// <remarks>A colour with alpha below 1 blends on its own; the flag keeps a see-through surface out of the shadow map whatever its alpha.</remarks>
+    /// <summary>A see-through skin, like a bubble's: blended by its colour's alpha, thicker and a little brighter towards its outline, drawn after the solid surfaces, casting no shadow.</summary>
+    /// <remarks>A colour with alpha below 1 blends on its own, without the outline; the flag also keeps the surface out of the shadow map whatever its alpha.</remarks>
     public bool Transparent { get; set; }
-
-    /// <summary>How far a see-through surface thickens towards its outline, as a bubble does (0 to 1); its rim also glows a little in its own colour.</summary>
-    public float Rim { get; set; }
 
     /// <summary>True when the surface is drawn blended, after the solid ones.</summary>
     public bool IsBlended => Transparent || Color.A < 0.999f;
@@ -46,6 +43,6 @@ public sealed class Material
     public Material Clone() => new()
     {
         Name = Name, Color = Color, Texture = Texture, Emission = Emission, EmissionFromTexture = EmissionFromTexture,
-        Specular = Specular, Shininess = Shininess, Metallic = Metallic, Transparent = Transparent, Rim = Rim,
+        Specular = Specular, Shininess = Shininess, Metallic = Metallic, Transparent = Transparent,
     };
 }

@@ -45,7 +45,7 @@ public sealed class GhostBall : Component
         ball = new GameObject("Ghost ball", Transform);
         var surface = ball.AddComponent<MeshRenderer>();
         surface.Mesh = MeshFactory.Sphere(0.25f, 24, 12);
-        surface.Material = new Material(Tint, Stripes()) { Name = "Ghost", Transparent = true, Rim = 0.85f, Emission = new Color(0.1f, 0.22f, 0.35f), Specular = 0.6f, Shininess = 24f };
+        surface.Material = new Material(Tint, Stripes()) { Name = "Ghost", Transparent = true, Emission = new Color(0.1f, 0.22f, 0.35f), Specular = 0.6f, Shininess = 24f };
         surface.CastShadows = false;
         surface.ReceiveShadows = false;
         ball.SetActive(false);
