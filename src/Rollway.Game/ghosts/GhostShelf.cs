@@ -76,7 +76,8 @@ public sealed class GhostShelf
     {
         read[level] = null;
         var path = PathOf(level);
-        lock (gate) saving = saving.ContinueWith(_ => Drop(path, level, problem), TaskScheduler.Default);
+        Log.Info(Dropped(level, problem));
+        lock (gate) saving = saving.ContinueWith(_ => Delete(path, level, problem), TaskScheduler.Default);
     }
 
     /// <summary>The hash of the level's scene file, which a kept run must match; 0 when the world has no such file.</summary>
@@ -117,21 +118,23 @@ public sealed class GhostShelf
         }
 
         if (problem == null) return run;
-        Drop(path, level, problem);
+        if (Delete(path, level, problem)) Log.Info(Dropped(level, problem));
         return null;
     }
 
-    private static void Drop(string path, string level, string problem)
+    private static string Dropped(string level, string problem) => $"The ghost of {level} was dropped: {problem}.";
+
+    private static bool Delete(string path, string level, string problem)
     {
         try
         {
-            if (!File.Exists(path)) return;
             File.Delete(path);
-            Log.Info($"The ghost of {level} was dropped: {problem}.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The ghost of {level} is unusable ({problem}) and could not be deleted: {e.Message}");
+            return false;
         }
     }
 

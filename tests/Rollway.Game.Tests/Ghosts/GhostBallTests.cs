@@ -1,8 +1,9 @@
 using System.Numerics;
+using Rollway.Game.Ghosts;
 
 namespace Rollway.Game.Tests.Ghosts;
 
-/// <summary>Playing a won level again: the ghost rolls the kept run in time with the live ball, from the start tap on, and changes nothing in play.</summary>
+/// <summary>Playing a won level again: the ghost rolls the kept run in time with the live ball from the start tap on; a run that no longer replays is dropped.</summary>
 [Collection(AllocationMeasurement.Name)]
 public class GhostBallTests
 {
@@ -50,6 +51,35 @@ public class GhostBallTests
 
         Assert.NotSame(best, game.Scene.Ghosts.Recorder.LastRun);
         Assert.Same(best, game.Scene.Ghosts.Shelf!.Find("Level 13"));
+    }
+
+    [Fact]
+    public void A_kept_run_that_no_longer_plays_the_same_is_dropped_with_its_file_and_shows_no_ghost()
+    {
+        using var profile = new TempFolder();
+        string file;
+        using (var first = new GhostPlay(profile.Path))
+        {
+            Assert.True(first.Play("Level 9", uneven: false));
+            var shelf = first.Scene.Ghosts.Shelf!;
+            var kept = shelf.Find("Level 9")!;
+            file = shelf.PathOf("Level 9");
+            SpinWait.SpinUntil(() => shelf.Saving.IsCompleted);
+
+            // As if the game had changed under the run: it ends a step away from where the ball ended.
+            File.WriteAllBytes(file, (kept with { EndPosition = kept.EndPosition + new Vector3(0f, 0f, 0.01f) }).ToBytes());
+        }
+
+        using var game = new GhostPlay(profile.Path);
+        var ghost = game.Scene.Ghosts.Ball;
+        Assert.True(game.Play("Level 9", uneven: false, waitForGhost: true, afterFrame: _ => Assert.False(ghost.Ball!.ActiveSelf)));
+
+        Assert.Null(ghost.Path);
+        Assert.Single(game.LogLines.Lines, l => l.Message == "The ghost of Level 9 was dropped: it no longer plays the same.");
+        // The run just won takes the dropped one's place.
+        SpinWait.SpinUntil(() => game.Scene.Ghosts.Shelf!.Saving.IsCompleted);
+        var now = GhostRecording.Parse(File.ReadAllBytes(file), out _);
+        Assert.Equal(game.Scene.Ghosts.Recorder.LastRun!.EndPosition, now?.EndPosition);
     }
 
     [Fact]
