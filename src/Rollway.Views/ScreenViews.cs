@@ -59,6 +59,7 @@ public static class ScreenViews
         new GarageView("garage-video", 3, "the garage on its video skins with the videos still to watch"),
         new GarageView("garage-vip", 4, "the garage on its three rare skins"),
         new GarageView("garage-unlock", 0, "the garage part-way through a random unlock, a button flashing", unlocking: true),
+        new GhostView("Level 4", 7.9f, lag: 1f),
         new GameScreenView("video", GameMoment.Video, "the rewarded video mid-way: the ball rolling through the coins, the countdown and the close button"),
         new LevelView(options),
         new KitCourseView(),

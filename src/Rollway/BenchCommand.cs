@@ -52,7 +52,11 @@ internal static class BenchCommand
         }
 
         Log.SetSinks(new MemoryLogSink());
-        var bench = new LevelBenchmark(root, ReadCount(line, "--rounds", 3)) { ListAllocations = line.Flag("--allocs") };
+        var bench = new LevelBenchmark(root, ReadCount(line, "--rounds", 3))
+        {
+            ListAllocations = line.Flag("--allocs"),
+            Profile = line.DataDir == null ? LevelRunProfile.InMemory : new LevelRunProfile { DataFolder = Path.GetFullPath(line.DataDir) },
+        };
         foreach (var text in bench.Lines()) Console.WriteLine(text);
         return bench.Failed == 0 ? 0 : 1;
     }

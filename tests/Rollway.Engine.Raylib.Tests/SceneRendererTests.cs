@@ -193,6 +193,27 @@ public class SceneRendererTests
         Assert.True(redGlow ? top.R > 150 : top.R < 60, $"box top {top}");
     }
 
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_transparent_material_lets_what_lies_behind_show_through_and_casts_no_shadow(bool transparent)
+    {
+        Display.Require();
+        using var world = new World();
+        var camera = BuildStage(world, fog: false);
+        world.Find("Box")!.GetComponent<MeshRenderer>()!.Material = new Material(new EngineColor(0.1f, 0.2f, 1f, transparent ? 0.6f : 1f)) { Transparent = transparent };
+        using var scene = new RaylibSceneRenderer();
+
+        var shot = ScreenCapture.Render(world, 400, 400, 3, scene);
+
+        var top = DemoViewTests.At(shot, camera, new Vector3(0.3f, 2f, -0.3f));
+        Assert.True(top.B > top.R + 60, $"box top {top}");
+        Assert.Equal(transparent, top.R > 60);
+        var behind = DemoViewTests.Luma(DemoViewTests.At(shot, camera, new Vector3(-2.5f, 0, 0)));
+        var lit = DemoViewTests.Luma(DemoViewTests.At(shot, camera, new Vector3(2.5f, 0, 0)));
+        Assert.True(transparent ? behind > lit * 0.9f : behind < lit * 0.7f, $"the ground the sun sees past the box {behind:0.0}, lit {lit:0.0}");
+    }
+
     [SkippableFact]
     public void A_file_texture_loads_on_first_use_and_reports_its_size()
     {

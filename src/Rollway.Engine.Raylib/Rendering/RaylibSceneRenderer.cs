@@ -29,9 +29,12 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
     private bool sweepRequested;
 
     private int locEmission, locSurface, locLightDirection, locLightColor, locAmbient, locViewPosition, locFogColor, locFogDensity;
-    private int locShadowStrength, locShadowTexel, locReceiveShadows, locLightViewProj;
+    private int locShadowStrength, locShadowTexel, locReceiveShadows, locLightViewProj, locRim;
 
     public int Order => 0;
+
+    /// <summary>How far a transparent material thickens towards its outline (0 to 1).</summary>
+    private const float BubbleRim = 0.85f;
 
     /// <summary>Side of the square shadow map in texels.</summary>
     public int ShadowMapSize { get; init; } = 2048;
@@ -127,6 +130,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         locShadowTexel = Raylib_cs.Raylib.GetShaderLocation(litShader, "shadowTexel");
         locReceiveShadows = Raylib_cs.Raylib.GetShaderLocation(litShader, "receiveShadows");
         locLightViewProj = Raylib_cs.Raylib.GetShaderLocation(litShader, "lightViewProj");
+        locRim = Raylib_cs.Raylib.GetShaderLocation(litShader, "rim");
 
         FreeMaterials();
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -218,7 +222,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         {
             var renderer = renderers[i];
             if (!mask.Contains(renderer.GameObject.Layer)) continue;
-            if (renderer.Material.Color.A < 0.999f)
+            if (renderer.Material.IsBlended)
             {
                 transparent.Add(renderer);
                 continue;
@@ -230,6 +234,8 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         if (transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
             foreach (var renderer in transparent) DrawMesh(renderer, frustum);
             Rlgl.EnableDepthMask();
@@ -252,6 +258,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
         SetVector4(locEmission, RaylibConvert.ToVector4(material.Emission));
         SetVector4(locSurface, new Vector4(MathF.Max(0, material.Specular), MathF.Max(1, material.Shininess), Math.Clamp(material.Metallic, 0, 1), material.EmissionFromTexture ? 1 : 0));
         SetFloat(locReceiveShadows, renderer.ReceiveShadows ? 1f : 0f);
+        SetFloat(locRim, material.Transparent ? BubbleRim : 0f);
         var transform = GlMatrix.ToRaylib(model);
         foreach (var part in meshes.Get(mesh)) Raylib_cs.Raylib.DrawMesh(part, litMaterial, transform);
         MeshesDrawn++;
@@ -304,7 +311,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IDrawPass, IDisposable
             var renderer = renderers[i];
             var mesh = renderer.Mesh;
             if (!camera.CullingMask.Contains(renderer.GameObject.Layer)) continue;
-            if (!renderer.CastShadows || mesh == null || mesh.TriangleCount == 0 || renderer.Material.Color.A < 0.5f) continue;
+            if (!renderer.CastShadows || mesh == null || mesh.TriangleCount == 0 || renderer.Material.Color.A < 0.5f || renderer.Material.Transparent) continue;
             var model = renderer.Transform.LocalToWorldMatrix;
             if (!IsVisible(mesh, model, frustum)) continue;
             var transform = GlMatrix.ToRaylib(model);

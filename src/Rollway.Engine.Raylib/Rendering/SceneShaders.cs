@@ -47,6 +47,7 @@ internal static class SceneShaders
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform float receiveShadows;
+        uniform float rim;
         out vec4 finalColor;
 
         float shadowAmount(vec3 normal, vec3 toLight)
@@ -99,8 +100,16 @@ internal static class SceneShaders
             color += mix(lightColor, lightColor * albedo.rgb * 1.6, surface.z) * specular * diffuse;
             color += surface.w > 0.5 ? emission.rgb * texture(texture0, fragTexCoord).rgb : emission.rgb;
             float distance = length(viewPosition - fragPosition);
+            float alpha = albedo.a;
+            if (rim > 0.0)
+            {
+                // Seen edge-on a bubble's skin is thicker: more opaque and a little brighter towards the outline.
+                float edge = pow(1.0 - clamp(dot(normal, toView), 0.0, 1.0), 2.0) * rim;
+                alpha = mix(alpha, 1.0, edge);
+                color += albedo.rgb * edge * 0.5;
+            }
             float fog = clamp(exp(-pow(fogDensity * distance, 2.0)), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, color, fog), albedo.a);
+            finalColor = vec4(mix(fogColor, color, fog), alpha);
         }
         """;
 

@@ -73,6 +73,10 @@ public sealed class World : IDisposable
     public LayerNames Layers { get; } = new();
 
     public bool IsStepping { get; private set; }
+
+    /// <summary>What is logged while this world is current goes only to its own sinks, not to the process's console and log file.</summary>
+    /// <remarks>For a world that runs beside the game's own, such as a replay on a background thread, whose lines would only repeat the game's.</remarks>
+    public bool LogsPrivately { get; set; }
     public IReadOnlyList<WorldSystem> Systems => systems;
 
     public static World Require() => Current ?? throw new InvalidOperationException("No world is running.");

@@ -174,8 +174,9 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        Write(sinks, level, message);
-        if (World.Current is { } world) Write(world.LogSinks, level, message);
+        var world = World.Current;
+        if (world is not { LogsPrivately: true }) Write(sinks, level, message);
+        if (world != null) Write(world.LogSinks, level, message);
     }
 
     private static void Write(ILogSink[] to, LogLevel level, string message)

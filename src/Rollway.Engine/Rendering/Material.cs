@@ -33,9 +33,16 @@ public sealed class Material
     /// <summary>How far the surface is metal (0 to 1): it mirrors a sky-and-ground glow in its own colour, and its highlight takes that colour too.</summary>
     public float Metallic { get; set; }
 
+    /// <summary>A see-through skin, like a bubble's: blended by its colour's alpha, thicker and a little brighter towards its outline, drawn after the solid surfaces, casting no shadow.</summary>
+    /// <remarks>A colour with alpha below 1 blends on its own, without the outline; the flag also keeps the surface out of the shadow map whatever its alpha.</remarks>
+    public bool Transparent { get; set; }
+
+    /// <summary>True when the surface is drawn blended, after the solid ones.</summary>
+    public bool IsBlended => Transparent || Color.A < 0.999f;
+
     public Material Clone() => new()
     {
         Name = Name, Color = Color, Texture = Texture, Emission = Emission, EmissionFromTexture = EmissionFromTexture,
-        Specular = Specular, Shininess = Shininess, Metallic = Metallic,
+        Specular = Specular, Shininess = Shininess, Metallic = Metallic, Transparent = Transparent,
     };
 }

@@ -34,6 +34,17 @@ public sealed class GameClock
     public int TargetFrameRate { get; set; } = -1;
 
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
+
+    /// <summary>The time scale this frame began with, which fed its scaled time.</summary>
+    public float FrameTimeScale { get; private set; } = 1f;
+
+    /// <summary>Scaled seconds fed to the clock that no physics step has taken yet.</summary>
+    /// <remarks>A replay sets it to what the recorded run had at the same moment, so its steps fall on the same frames.</remarks>
+    public double PendingStepSeconds
+    {
+        get => accumulator;
+        set => accumulator = double.IsFinite(value) ? Math.Max(0, value) : 0;
+    }
     public float FrameDeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
 
@@ -94,6 +105,7 @@ public sealed class GameClock
         InFrame = true;
         var real = Math.Max(0f, realDeltaSeconds);
         UnscaledDeltaTime = real;
+        FrameTimeScale = timeScale;
         FrameDeltaTime = Math.Min(real, MaximumDeltaTime) * timeScale;
         TimeAsDouble += FrameDeltaTime;
         UnscaledTimeAsDouble += real;

@@ -97,6 +97,7 @@ public sealed class MainScene
         Managers.AddComponent<HapticFeedbackManagerNew>();
         Managers.AddComponent<GameAudio>().screens = Screens;
         RemoteConfigSetup.Install(world, Managers);
+        Ghosts = GhostSetup.Install(world, Managers);
 
         Controls = ControlPanelBuilder.Build(canvas.Transform, HudBuilder.Build(Progress));
         // Under the home screen, whose tap area takes the first touch anywhere, the wheel included.
@@ -176,6 +177,7 @@ public sealed class MainScene
     public GameEvent LevelLoad { get; }
     public PlayerSkins Skins { get; }
     public SplashScreen? Splash { get; }
+    public GhostSetup.Installed Ghosts { get; }
 
     /// <summary>Builds the main scene in <paramref name="world"/> from the catalogues and channel of its content.</summary>
     public static MainScene Build(World world) => Build(world, MainSceneSetup.FromContent(ContentSystem.Find(world)));

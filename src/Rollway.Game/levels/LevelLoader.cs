@@ -56,6 +56,21 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     private CustomSceneManager? Catalogue =>
         dimentionId >= 0 && dimentionId < customSceneManager.Count ? customSceneManager[dimentionId] : null;
 
+    /// <summary>Points the loader at the catalogue entry of <paramref name="level"/>, so that the next load plays it; false when no catalogue lists it.</summary>
+    public bool SelectLevel(string level)
+    {
+        for (var d = 0; d < customSceneManager.Count; d++)
+        {
+            var index = customSceneManager[d].sceneName.IndexOf(level);
+            if (index < 0) continue;
+            DimensionId = d;
+            CurrentLevelNumber = index + 1;
+            return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Replaces the loaded level scene with the scene of the current level number, or with the replayed one again during a replay.</summary>
     public void LoadNextLevelScene()
     {

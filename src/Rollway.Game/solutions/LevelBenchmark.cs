@@ -8,6 +8,9 @@ public sealed class LevelBenchmark(string contentRoot, int rounds)
     /// <summary>Also lists, level by level, every steady-play frame that allocated.</summary>
     public bool ListAllocations { get; init; }
 
+    /// <summary>The profile the levels are played on; on a profile folder each won run is recorded and the later rounds show its ghost.</summary>
+    public LevelRunProfile Profile { get; init; } = LevelRunProfile.InMemory;
+
     /// <summary>Levels not measured or not won.</summary>
     public int Failed { get; private set; }
 
@@ -39,7 +42,7 @@ public sealed class LevelBenchmark(string contentRoot, int rounds)
             LevelRun? last = null;
             for (var round = 0; round < rounds; round++)
             {
-                last = LevelRunner.Run(contentRoot, solution);
+                last = LevelRunner.Run(contentRoot, solution, profile: Profile);
                 if (round == 0 && rounds > 1) continue;
                 times.AddRange(last.FrameMicroseconds);
                 levelBytes += last.AllocatedBytesPerFrame * last.FrameMicroseconds.Length;

@@ -4,6 +4,7 @@ using Rollway.Engine.Core;
 using Rollway.Engine.Storage;
 using Rollway.Game.Core;
 using Rollway.Game.Flow;
+using Rollway.Game.Ghosts;
 using Rollway.Game.Levels;
 
 namespace Rollway.Game.Solutions;
@@ -78,6 +79,9 @@ public static class LevelRunner
         if (!loaded) return Broken(solution, "the level scene never loaded");
         if (nothingToPlay()) return Broken(solution, "the level has no device calls to take away");
 
+        // On a profile a won level's ghost is replayed in the background at the load; it rolls from the start tap once done.
+        if (world.FindObjectOfType<GhostBall>()?.Replaying is { } ghost) SpinWait.SpinUntil(() => ghost.IsCompleted, TimeSpan.FromSeconds(30));
+
         var maxFrames = (int)MathF.Ceiling(solution.Timeout / FrameSeconds);
         var settleFrames = (int)(SettleSeconds / FrameSeconds);
         var samples = new double[maxFrames];
@@ -117,21 +121,7 @@ public static class LevelRunner
     }
 
     /// <summary>Points the level loader at the catalogue entry of <paramref name="level"/>, before the first frame loads it.</summary>
-    public static bool Select(string level)
-    {
-        var loader = LevelLoader.Instance;
-        var catalogues = loader.GetCustomSceneManagers;
-        for (var d = 0; d < catalogues.Count; d++)
-        {
-            var index = catalogues[d].sceneName.IndexOf(level);
-            if (index < 0) continue;
-            loader.DimensionId = d;
-            loader.CurrentLevelNumber = index + 1;
-            return true;
-        }
-
-        return false;
-    }
+    public static bool Select(string level) => LevelLoader.Instance.SelectLevel(level);
 
     private static LevelRun Broken(LevelSolution solution, string problem) =>
         new() { Level = solution.Level, Outcome = LevelOutcome.Broken, Problem = problem };

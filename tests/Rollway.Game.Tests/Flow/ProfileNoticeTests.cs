@@ -66,8 +66,17 @@ public sealed class ProfileNoticeTests : IDisposable
     [Fact]
     public void Every_profile_message_has_its_chinese_text()
     {
-        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Repository.Content, "texts", "profile.json")));
-        var zh = doc.RootElement.GetProperty("texts").EnumerateArray().ToDictionary(e => e.GetProperty("text").GetString()!, e => e.GetProperty("zh").GetString()!);
+        // The dialog's button text is shared with the other dialogs, so every table counts.
+        var zh = new Dictionary<string, string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(Repository.Content, "texts"), "*.json"))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            foreach (var e in doc.RootElement.GetProperty("texts").EnumerateArray())
+            {
+                if (e.TryGetProperty("zh", out var chinese)) zh[e.GetProperty("text").GetString()!] = chinese.GetString()!;
+            }
+        }
+
         foreach (var text in new[] { ProfileNotice.RepairedText, ProfileNotice.CannotSaveText, "Ok" }) Assert.False(string.IsNullOrWhiteSpace(zh[text]));
     }
 }
