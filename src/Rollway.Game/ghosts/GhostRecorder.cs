@@ -3,6 +3,7 @@ using Rollway.Engine.Core;
 using Rollway.Engine.Platform;
 using Rollway.Game.Core;
 using Rollway.Game.Gameplay;
+using Rollway.Game.Levels;
 
 namespace Rollway.Game.Ghosts;
 
@@ -86,7 +87,8 @@ public sealed class GhostRecorder : Component
         if (level == null || startFrame < 0 || winFrame >= 0) return;
         var clock = World.Require().Clock;
         winFrame = clock.FrameCount - firstFrame;
-        winSeconds = clock.TimeAsDouble - startTime;
+        // The run clock's time, so the kept ghost is the run the level end calls the best.
+        winSeconds = World.Require().FindObjectOfType<RunClock>() is { } run ? run.Seconds : clock.TimeAsDouble - startTime;
     }
 
     private void Finish(World world)

@@ -17,6 +17,8 @@ public class GhostBallTests
         var kept = game.Scene.Ghosts.Recorder.LastRun!;
         var ghost = game.Scene.Ghosts.Ball;
         Assert.Null(ghost.Path);
+        // The ghost is kept by the time the level end shows.
+        Assert.Equal(game.Scene.Times.LastRun!.Seconds, (float)kept.WinSeconds);
 
         var shown = new List<(bool Active, Vector3 At)>();
         Assert.True(game.Play("Level 9", uneven: false, waitForGhost: true, afterFrame: _ => shown.Add((ghost.Ball!.ActiveInHierarchy, ghost.Ball.Transform.Position))));
