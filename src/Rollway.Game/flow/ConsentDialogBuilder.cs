@@ -12,8 +12,6 @@ public static class ConsentDialogBuilder
     private static readonly Color Title = Color.FromHex("#FFE45C");
     private static readonly Color TitleEdge = Color.FromHex("#5B2A9E");
     private static readonly Color Chip = Color.FromHex("#F1EFFF");
-    private static readonly Color Ring = Color.FromHex("#FFB020");
-    private static readonly Color RingFill = Color.FromHex("#FFF3C4");
 
     /// <summary>The dialog, hidden, under <paramref name="parent"/>; it links to <paramref name="privacyAddress"/>.</summary>
     public static ConsentDialog Build(Transform parent, string privacyAddress, bool sendsToCollector)
@@ -132,14 +130,4 @@ public static class ConsentDialogBuilder
         return text;
     }
 
-    private static GameObject FocusRing(Transform target, Vector2 size, float radius)
-    {
-        // Drawn first, so what it rings covers its middle; the pale fill lights up the link's strip.
-        var ring = Rounded(target, "FocusRing", Middle, Vector2.Zero, size, RingFill, radius);
-        ring.OutlineWidth = 9;
-        ring.OutlineColor = Ring;
-        ring.Transform.SetSiblingIndex(0);
-        ring.GameObject.SetActive(false);
-        return ring.GameObject;
-    }
 }

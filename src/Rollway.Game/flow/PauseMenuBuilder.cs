@@ -15,8 +15,6 @@ internal static class PauseMenuBuilder
     private const float FirstY = 250;
     private const float Step = 150;
 
-    private static readonly Color RingFill = Color.FromHex("#FFF3C4");
-    private static readonly Color Ring = Color.FromHex("#FFB020");
 
     private static readonly (string Text, ButtonColours Colours, Icon Icon)[] Entries =
     [
@@ -88,14 +86,4 @@ internal static class PauseMenuBuilder
         }
     }
 
-    private static GameObject FocusRing(Transform target, Vector2 size, float radius)
-    {
-        // Drawn first, so the button covers its middle.
-        var ring = Rounded(target, "FocusRing", Middle, Vector2.Zero, size, RingFill, radius);
-        ring.OutlineWidth = 9;
-        ring.OutlineColor = Ring;
-        ring.Transform.SetSiblingIndex(0);
-        ring.GameObject.SetActive(false);
-        return ring.GameObject;
-    }
 }

@@ -13,6 +13,8 @@ public static class UiKit
     public static readonly Color CardEdge = Color.FromHex("#C9C4F2");
     public static readonly Color Track = Color.FromHex("#E3E1F7");
     public static readonly Color Violet = Color.FromHex("#7C5CFF");
+    public static readonly Color FocusRingEdge = Color.FromHex("#FFB020");
+    public static readonly Color FocusRingFill = Color.FromHex("#FFF3C4");
 
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -60,6 +62,17 @@ public static class UiKit
         var image = Box(parent, name, anchor, position, size, color, ImageShape.RoundedRectangle);
         image.CornerRadius = radius;
         return image;
+    }
+
+    /// <summary>The keyboard focus ring behind <paramref name="target"/>: drawn first, so what it rings covers its middle; hidden until focused.</summary>
+    public static GameObject FocusRing(Transform target, Vector2 size, float radius)
+    {
+        var ring = Rounded(target, "FocusRing", Middle, Vector2.Zero, size, FocusRingFill, radius);
+        ring.OutlineWidth = 9;
+        ring.OutlineColor = FocusRingEdge;
+        ring.Transform.SetSiblingIndex(0);
+        ring.GameObject.SetActive(false);
+        return ring.GameObject;
     }
 
     public static Image Icon(Transform parent, Icon icon, Vector2 position, float size, float outline, Vector2? anchor = null)
