@@ -177,7 +177,8 @@ public sealed class PreferenceStore
     {
         if (path == null) return;
         AtomicFile.EnforceOwnerOnly(path);
-        if (!File.Exists(path)) return;
+        // A folder in the file's place is a file that cannot be opened, not a first start.
+        if (!File.Exists(path) && !Directory.Exists(path)) return;
 
         byte[] bytes;
         try

@@ -114,32 +114,45 @@ public sealed class DamagedProfileTests : IDisposable
         Assert.True(t.LogLines.Contains("could not be opened", LogLevel.Warning));
     }
 
-    [SkippableFact]
+    [Fact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void A_file_without_read_permission_is_met_without_a_crash()
+    public void A_file_the_system_refuses_to_open_is_met_without_a_crash()
     {
         PreferenceStore.Open(PrefsPath).SetInt("Coin", 250);
+        PreferenceStore.Open(PrefsPath);
         File.SetUnixFileMode(PrefsPath, UnixFileMode.None);
         try
         {
-            bool readable;
-            try
+            if (CanRead(PrefsPath))
             {
-                File.ReadAllBytes(PrefsPath);
-                readable = true;
-            }
-            catch (UnauthorizedAccessException)
-            {
-                readable = false;
+                // This account reads files whatever their mode: a folder in the file's place is refused to anyone.
+                File.Delete(PrefsPath);
+                Directory.CreateDirectory(PrefsPath);
+                Assert.False(CanRead(PrefsPath));
             }
 
-            Skip.If(readable, "this account reads files whatever their mode");
             var store = PreferenceStore.Open(PrefsPath);
             Assert.True(store.SaveFailing);
+            Assert.Equal(250, store.GetInt("Coin"));
+            store.SetInt("Coin", 400);
+            Assert.Equal(400, store.GetInt("Coin"));
         }
         finally
         {
-            File.SetUnixFileMode(PrefsPath, AtomicFile.OwnerOnly);
+            if (File.Exists(PrefsPath)) File.SetUnixFileMode(PrefsPath, AtomicFile.OwnerOnly);
+        }
+    }
+
+    private static bool CanRead(string path)
+    {
+        try
+        {
+            File.ReadAllBytes(path);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
