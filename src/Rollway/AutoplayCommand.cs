@@ -85,6 +85,9 @@ internal static class AutoplayCommand
 
             var name = loaded!;
             loaded = null;
+
+            // Every tenth level end asks for a review as the next level loads; a player answers it before playing on.
+            if (main.Review.Panel.IsOpen) main.Review.Panel.CANCEL();
             if (!Play(world, main, solutions[name], () => loaded != null, out var problem))
             {
                 Console.Error.WriteLine($"{name}: {problem}; the game starts again.");

@@ -51,6 +51,10 @@ public sealed class CanvasControl : Component
         }
 
         GameBegan = false;
+
+        // A level end called for by the last level (the ball touched its finish again) never opens on this one.
+        CancelInvoke(nameof(OpenLevelWinPanel));
+        CancelInvoke(nameof(OpenLevelFailPanel));
     }
 
     /// <summary>The start screen's touch.</summary>

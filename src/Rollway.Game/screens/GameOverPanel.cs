@@ -83,6 +83,8 @@ public class GameOverPanel : Component, ILevelEndScreen
 
     public void OpenPanel(bool levelCompleted)
     {
+        // The ball touching the finish again wins again: the level end it already shows stays as it is, its claim included.
+        if (levelCompleted && isLevelCompleted && GameObject.ActiveSelf) return;
         isLevelCompleted = levelCompleted;
         winLook?.SetActive(levelCompleted);
         failLook?.SetActive(!levelCompleted);

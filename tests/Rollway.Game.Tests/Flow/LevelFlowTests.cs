@@ -1,4 +1,5 @@
 using Rollway.Game.Core;
+using Rollway.Game.Economy;
 using Rollway.Game.Levels;
 
 namespace Rollway.Game.Tests.Flow;
@@ -96,6 +97,33 @@ public sealed class LevelFlowTests : IDisposable
         s.Host.Step(2);
         Assert.Equal([s.ExpectedScene(1), s.ExpectedScene(1)], s.LoadedScenes);
         Assert.Equal(1, main.Loader.CurrentLevelNumber);
+    }
+
+    [Fact]
+    public void A_ball_that_touches_the_finish_again_opens_the_level_end_once_and_its_claim_stands()
+    {
+        var main = s.Main;
+        s.Host.Step(2);
+        main.Screens.GameStarted();
+
+        // Contacts a second before each opening: the first opens the level end, the second comes while it shows,
+        // one falls in the claim's own frame, and the last comes when the next level has loaded.
+        main.Hub.Win();
+        s.Host.RunFor(0.3f);
+        main.Hub.Win();
+        s.Host.RunFor(0.6f);
+        main.Hub.Win();
+        Assert.True(s.Host.RunUntil(() => main.LevelEnd.Panel.GameObject.ActiveSelf, 2f));
+        s.Host.RunFor(0.5f);
+        main.LevelEnd.Panel.Continue();
+        main.Screens.OpenLevelWinPanel();
+        s.Host.RunFor(2f);
+
+        Assert.Equal([s.ExpectedScene(1), s.ExpectedScene(2)], s.LoadedScenes);
+        Assert.False(main.LevelEnd.Panel.GameObject.ActiveSelf);
+        Assert.Equal(2, main.Loader.CurrentLevelNumber);
+        Assert.Equal(100, CurrencyManager.Instance.GetCurrentBalance());
+        Assert.False(s.World.Preferences.HasKey(CurrencyManager.RemainingRewardKey));
     }
 
     [Fact]
