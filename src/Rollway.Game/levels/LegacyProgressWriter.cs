@@ -30,12 +30,7 @@ public static class LegacyProgressWriter
         using var buffer = new MemoryStream();
         using (var w = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
         {
-            // Header: root object 1, header id -1, version 1.0.
-            w.Write(SerializedStreamHeader);
-            w.Write(1);
-            w.Write(-1);
-            w.Write(1);
-            w.Write(0);
+            Header(w);
 
             w.Write(BinaryLibrary);
             w.Write(2);
@@ -92,17 +87,23 @@ public static class LegacyProgressWriter
         return buffer.ToArray();
     }
 
+    // The stream header: root object 1, header id -1, version 1.0.
+    private static void Header(BinaryWriter w)
+    {
+        w.Write(SerializedStreamHeader);
+        w.Write(1);
+        w.Write(-1);
+        w.Write(1);
+        w.Write(0);
+    }
+
     /// <summary>A header and a library record whose name claims to be 2 GiB long.</summary>
     public static byte[] HugeLibraryName()
     {
         using var buffer = new MemoryStream();
         using (var w = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
         {
-            w.Write(SerializedStreamHeader);
-            w.Write(1);
-            w.Write(-1);
-            w.Write(1);
-            w.Write(0);
+            Header(w);
             w.Write(BinaryLibrary);
             w.Write(2);
             w.Write([0xFF, 0xFF, 0xFF, 0xFF, 0x07]);
